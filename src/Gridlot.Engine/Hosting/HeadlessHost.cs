@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Gridlot.Engine;
+
+/// <summary>
+/// Runs a world without a window: a fake clock that advances by a fixed frame time, so that
+/// stepping N frames is exactly repeatable, and pointer input injected by the caller.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(World? world = null, float frameTime = 1f / 60f)
+    {
+        World = world ?? new World();
+        FrameTime = frameTime;
+    }
+
+    public World World { get; }
+
+    public float FrameTime { get; set; }
+
+    public GameClock Clock => World.Clock;
+
+    public Scene Scene => World.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>Adds a scene built by <paramref name="build"/> to the build list and loads it now.</summary>
+    public Scene Load(Action<Scene> build, string name = "test")
+    {
+        int index = World.Scenes.Add(name, build);
+        return World.Scenes.LoadNow(index);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Frame(FrameTime);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Steps for <paramref name="seconds"/> of frame time (rounded up to whole frames).</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / FrameTime) - 1e-4f));
+
+    public void PointerDown(Vector2 screen) => World.PostPointer(new PointerEvent(PointerEventKind.Down, screen));
+
+    public void PointerMove(Vector2 screen) => World.PostPointer(new PointerEvent(PointerEventKind.Move, screen));
+
+    public void PointerUp(Vector2 screen) => World.PostPointer(new PointerEvent(PointerEventKind.Up, screen));
+
+    /// <summary>A press, a drag in <paramref name="moves"/> frames, and a release, each on its own frame.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = 3)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)moves));
+            Step();
+        }
+
+        PointerUp(to);
+        Step();
+    }
+
+    /// <summary>A press and a release at one point on consecutive frames.</summary>
+    public void Tap(Vector2 at)
+    {
+        PointerDown(at);
+        Step();
+        PointerUp(at);
+        Step();
+    }
+}
