@@ -8,7 +8,7 @@ public sealed class FrameTests
     private sealed class Recorder : Behaviour
     {
         public readonly List<string> Calls = new();
-        public int Order;
+        public int Order { get; init; }
         public string Label = "";
 
         public override int ExecutionOrder => Order;
