@@ -1,0 +1,104 @@
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// The one place sound effects and vibration are requested. Bursts (a row of cars bouncing in, a
+/// shower of coins) are thinned to one request per 0.07 s per kind; what passes is handed to the
+/// world's <see cref="IAudioRequestListener"/>, if any.
+/// </summary>
+public sealed class Vexo_AudioController : Behaviour
+{
+    public static Vexo_AudioController? instance;
+
+    /// <summary>Game time of the last request let through, per rate-limited kind. All start at 0,
+    /// so nothing limited passes in the first 0.07 s of game time.</summary>
+    public static float lastVibrationTime;
+    public static float lastCoinCollectedSound;
+    public static float lastBounceSpawnSound;
+    public static float lastBounceHideSound;
+
+    /// <summary>The shortest gap between two requests of one limited kind.</summary>
+    public const float MIN_REQUEST_GAP = 0.07f;
+
+    // Game time is a float: a gap meant to be exactly 0.07 s may read a hair short.
+    private const float GapTolerance = 1e-5f;
+
+    /// <summary>A car starts a move or hits something; a coin lands or is collected.</summary>
+    public static void VibrateShort()
+    {
+        if (PassRateLimit(ref lastVibrationTime))
+        {
+            Tell(AudioRequest.VibrateShort, 1f);
+        }
+    }
+
+    /// <summary>A coin first lands, or the win flow counts a collected coin.</summary>
+    public static void PlayFinalCoinCollect(float pitch)
+    {
+        if (PassRateLimit(ref lastCoinCollectedSound))
+        {
+            Tell(AudioRequest.FinalCoinCollect, pitch);
+        }
+    }
+
+    /// <summary>A car or obstacle bounces into view.</summary>
+    public static void PlayBounceSpawn(float pitch)
+    {
+        if (PassRateLimit(ref lastBounceSpawnSound))
+        {
+            Tell(AudioRequest.BounceSpawn, pitch);
+        }
+    }
+
+    /// <summary>A car or obstacle bounces out of view.</summary>
+    public static void PlayBounceHide(float pitch)
+    {
+        if (PassRateLimit(ref lastBounceHideSound))
+        {
+            Tell(AudioRequest.BounceHide, pitch);
+        }
+    }
+
+    /// <summary>A leaving car on the last leg of its route has left the screen.</summary>
+    public static void PlayFinishAudio() => Tell(AudioRequest.Finish, 1f);
+
+    /// <summary>A leaving car waits for another on its road (every 0.5 s while it waits).</summary>
+    public static void PlayHornShortAudio() => Tell(AudioRequest.HornShort, 1f);
+
+    /// <summary>The replay button is pressed and acts.</summary>
+    public static void PlayButtonAudio() => Tell(AudioRequest.Button, 1f);
+
+    /// <summary>Back to the state of a fresh process; the scene assembly calls this for every new scene.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        lastVibrationTime = 0f;
+        lastCoinCollectedSound = 0f;
+        lastBounceSpawnSound = 0f;
+        lastBounceHideSound = 0f;
+    }
+
+    protected override void Awake() => instance = this;
+
+    private static bool PassRateLimit(ref float lastTime)
+    {
+        var world = World.CurrentOrNull;
+        if (world is null)
+        {
+            return false;
+        }
+
+        float now = world.Clock.time;
+        if (now - lastTime < MIN_REQUEST_GAP - GapTolerance)
+        {
+            return false;
+        }
+
+        lastTime = now;
+        return true;
+    }
+
+    private static void Tell(AudioRequest request, float pitch)
+        => World.CurrentOrNull?.GetService<IAudioRequestListener>()?.OnAudioRequest(request, pitch);
+}

@@ -1,0 +1,131 @@
+using System.Text.Json;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+public static partial class ContentLoader
+{
+    /// <summary>Reads a level database from JSON text; <paramref name="fileName"/> is named in faults.</summary>
+    public static brumo_LevelDB ParseLevelDatabase(string json, string fileName, IEnumerable<Prefab> knownPrefabs)
+    {
+        var prefabs = knownPrefabs.ToDictionary(p => p.Name, StringComparer.Ordinal);
+        var reader = new ContentReader(fileName);
+        using var document = reader.Parse(json);
+        var root = reader.Object(document.RootElement, "", "movableObjects", "obstacles", "levels");
+
+        var cars = ReadCatalogue(reader, root, "movableObjects", prefabs, (item, path, id, prefab, size) =>
+        {
+            reader.Object(item, path, "id", "prefab", "size");
+            return new brumo_MovableObject(prefab, size, id);
+        });
+        var obstacles = ReadCatalogue(reader, root, "obstacles", prefabs, (item, path, id, prefab, size) =>
+        {
+            reader.Object(item, path, "id", "prefab", "size", "movement");
+            var movement = reader.Has(item, "movement") ? ReadMovement(reader, item, path) : null;
+            return new brumo_Obstacle(prefab, size, movement, id);
+        });
+
+        var levelItems = reader.Array(root, "", "levels");
+        if (levelItems.Count < 2)
+        {
+            // After the last level the game draws random levels, never the same one twice in a row.
+            throw reader.Fault("levels", $"needs at least two levels, found {levelItems.Count}");
+        }
+
+        var levels = new brumo_Level[levelItems.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            reader.Level = i;
+            levels[i] = ReadLevel(reader, levelItems[i], cars, obstacles);
+        }
+
+        reader.Level = null;
+        return new brumo_LevelDB(levels, obstacles, cars);
+    }
+
+    private delegate T TypeFactory<T>(JsonElement item, string path, string id, Prefab prefab, Vector2Int size);
+
+    private static T[] ReadCatalogue<T>(ContentReader reader, JsonElement root, string name, Dictionary<string, Prefab> prefabs, TypeFactory<T> make)
+    {
+        var items = reader.Array(root, "", name);
+        var result = new T[items.Count];
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < items.Count; i++)
+        {
+            string path = ContentReader.Index(name, i);
+            reader.Object(items[i], path, "id", "prefab", "size", "movement");
+            string id = reader.String(items[i], path, "id");
+            if (id.Length == 0)
+            {
+                throw reader.Fault(ContentReader.Join(path, "id"), "is empty");
+            }
+
+            if (!seen.TryAdd(id, i))
+            {
+                throw reader.Fault(ContentReader.Join(path, "id"), $"type \"{id}\" is already listed at {name}[{seen[id]}]");
+            }
+
+            string prefabName = reader.String(items[i], path, "prefab");
+            if (!prefabs.TryGetValue(prefabName, out var prefab))
+            {
+                throw reader.Fault(ContentReader.Join(path, "prefab"), $"unknown prefab \"{prefabName}\" (known: {string.Join(", ", prefabs.Keys.Order(StringComparer.Ordinal))})");
+            }
+
+            var size = reader.Pair(items[i], path, "size");
+            if (size.x < 1 || size.y < 1 || size.x > MaxLotSide || size.y > MaxLotSide)
+            {
+                throw reader.Fault(ContentReader.Join(path, "size"), $"{size} is not a footprint of 1 to {MaxLotSide} cells each way");
+            }
+
+            result[i] = make(items[i], path, id, prefab, size);
+        }
+
+        return result;
+    }
+
+    private static MovementData[] ReadMovement(ContentReader reader, JsonElement item, string path)
+    {
+        string field = ContentReader.Join(path, "movement");
+        var steps = reader.Array(item, path, "movement");
+        if (steps.Count == 0)
+        {
+            throw reader.Fault(field, "a moving obstacle needs at least one step (leave the field out for a fixed one)");
+        }
+
+        var result = new MovementData[steps.Count];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            string stepPath = ContentReader.Index(field, i);
+            reader.Object(steps[i], stepPath, "easeFunction", "duration", "position", "isInteractable");
+            result[i] = new MovementData(
+                ReadEase(reader, steps[i], stepPath),
+                ReadDuration(reader, steps[i], stepPath),
+                reader.Vector(steps[i], stepPath, "position"),
+                reader.Bool(steps[i], stepPath, "isInteractable"));
+        }
+
+        return result;
+    }
+
+    private static int ReadEase(ContentReader reader, JsonElement item, string path)
+    {
+        int ease = reader.Int(item, path, "easeFunction");
+        if (ease < 0 || ease >= Ease.Count)
+        {
+            throw reader.Fault(ContentReader.Join(path, "easeFunction"), $"{ease} is not an ease type id (0 to {Ease.Count - 1})");
+        }
+
+        return ease;
+    }
+
+    private static float ReadDuration(ContentReader reader, JsonElement item, string path)
+    {
+        float duration = reader.Float(item, path, "duration");
+        if (!(duration > 0f))
+        {
+            throw reader.Fault(ContentReader.Join(path, "duration"), $"{duration} s is not a positive duration");
+        }
+
+        return duration;
+    }
+}

@@ -1,0 +1,44 @@
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// Reads the content files and checks everything the game assumes of them, so a running game
+/// never meets content that was not checked. Every fault is a <see cref="ContentException"/>.
+/// </summary>
+public static partial class ContentLoader
+{
+    public const string LevelsFileName = "levels.json";
+    public const string ConfigFileName = "config.json";
+    public const string TutorialsFileName = "tutorials.json";
+
+    /// <summary>The road layout is built for lots from 2 × 2 up to 15 × 15 cells.</summary>
+    public const int MinLotSide = 2;
+    public const int MaxLotSide = 15;
+
+    /// <summary>The assets folder copied next to the program.</summary>
+    public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Loads and checks the three content files of <paramref name="assetsDirectory"/>.</summary>
+    /// <param name="knownPrefabs">The templates the scene has built; types may name only these.</param>
+    public static GameContent LoadAll(string assetsDirectory, IEnumerable<Prefab> knownPrefabs)
+    {
+        var levels = LoadLevelDatabase(Path.Combine(assetsDirectory, LevelsFileName), knownPrefabs);
+        var configuration = LoadGameConfiguration(Path.Combine(assetsDirectory, ConfigFileName));
+        var tutorials = LoadTutorialDatabase(Path.Combine(assetsDirectory, TutorialsFileName), levels);
+        return new GameContent(levels, configuration, tutorials);
+    }
+
+    public static brumo_LevelDB LoadLevelDatabase(string path, IEnumerable<Prefab> knownPrefabs)
+        => ParseLevelDatabase(ContentReader.ReadText(path), path, knownPrefabs);
+
+    public static Vexo_GameConfigur LoadGameConfiguration(string path)
+        => ParseGameConfiguration(ContentReader.ReadText(path), path);
+
+    /// <param name="levelDatabase">The database whose levels the scripts name by index.</param>
+    public static brumo_startTutorialDatabase LoadTutorialDatabase(string path, brumo_LevelDB levelDatabase)
+        => ParseTutorialDatabase(ContentReader.ReadText(path), path, levelDatabase);
+}
+
+/// <summary>Everything the game scene reads from the content files.</summary>
+public sealed record GameContent(brumo_LevelDB LevelDatabase, Vexo_GameConfigur Configuration, brumo_startTutorialDatabase Tutorials);

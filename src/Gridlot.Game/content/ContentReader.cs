@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// Typed reads of one content file's JSON. Every fault, from a truncated file to a misspelt
+/// field, becomes a <see cref="ContentException"/> naming the file, the level and the field.
+/// </summary>
+internal sealed class ContentReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
+    };
+
+    public ContentReader(string file)
+    {
+        File = file;
+    }
+
+    public string File { get; }
+
+    /// <summary>The level being read, named in every fault; field paths are then relative to it.</summary>
+    public int? Level { get; set; }
+
+    public static string ReadText(string path)
+    {
+        try
+        {
+            return System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ContentException(path, null, "(file)", $"cannot be read: {e.Message}", e);
+        }
+    }
+
+    public JsonDocument Parse(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is long line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "(document)";
+            throw new ContentException(File, null, where, $"is not valid JSON ({FirstSentence(e.Message)})", e);
+        }
+    }
+
+    public ContentException Fault(string field, string problem) => new(File, Level, field, problem);
+
+    public static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+
+    public static string Index(string path, int index) => $"{path}[{index}]";
+
+    /// <summary>Checks that <paramref name="e"/> is an object holding no field outside <paramref name="allowed"/>.</summary>
+    public JsonElement Object(JsonElement e, string path, params string[] allowed)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw Fault(Shown(path), $"expected an object, found {Describe(e)}");
+        }
+
+        foreach (var property in e.EnumerateObject())
+        {
+            if (System.Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw Fault(Join(path, property.Name), $"unknown field (allowed here: {string.Join(", ", allowed)})");
+            }
+        }
+
+        return e;
+    }
+
+    public bool Has(JsonElement obj, string name) => obj.TryGetProperty(name, out _);
+
+    public JsonElement Required(JsonElement obj, string path, string name)
+    {
+        if (!obj.TryGetProperty(name, out var value))
+        {
+            throw Fault(Join(path, name), "is missing");
+        }
+
+        return value;
+    }
+
+    public int Int(JsonElement obj, string path, string name) => Int(Required(obj, path, name), Join(path, name));
+
+    public int Int(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
+        {
+            throw Fault(path, $"expected a whole number, found {Describe(value)}");
+        }
+
+        return result;
+    }
+
+    public float Float(JsonElement obj, string path, string name) => Float(Required(obj, path, name), Join(path, name));
+
+    public float Float(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double result) || Math.Abs(result) > float.MaxValue)
+        {
+            throw Fault(path, $"expected a number, found {Describe(value)}");
+        }
+
+        return (float)result;
+    }
+
+    public bool Bool(JsonElement obj, string path, string name)
+    {
+        var value = Required(obj, path, name);
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            throw Fault(Join(path, name), $"expected true or false, found {Describe(value)}");
+        }
+
+        return value.GetBoolean();
+    }
+
+    public string String(JsonElement obj, string path, string name) => String(Required(obj, path, name), Join(path, name));
+
+    public string String(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw Fault(path, $"expected a string, found {Describe(value)}");
+        }
+
+        return value.GetString()!;
+    }
+
+    public List<JsonElement> Array(JsonElement obj, string path, string name) => Array(Required(obj, path, name), Join(path, name));
+
+    public List<JsonElement> Array(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Fault(path, $"expected an array, found {Describe(value)}");
+        }
+
+        return value.EnumerateArray().ToList();
+    }
+
+    /// <summary>An integer pair written as [x, y].</summary>
+    public Vector2Int Pair(JsonElement obj, string path, string name)
+    {
+        string field = Join(path, name);
+        var items = Array(obj, path, name);
+        if (items.Count != 2)
+        {
+            throw Fault(field, $"expected two whole numbers [x, y], found {items.Count} values");
+        }
+
+        return new Vector2Int(Int(items[0], Index(field, 0)), Int(items[1], Index(field, 1)));
+    }
+
+    /// <summary>A vector written as [x, y, z].</summary>
+    public Vector3 Vector(JsonElement obj, string path, string name)
+    {
+        string field = Join(path, name);
+        var items = Array(obj, path, name);
+        if (items.Count != 3)
+        {
+            throw Fault(field, $"expected three numbers [x, y, z], found {items.Count} values");
+        }
+
+        return new Vector3(Float(items[0], Index(field, 0)), Float(items[1], Index(field, 1)), Float(items[2], Index(field, 2)));
+    }
+
+    private static string Shown(string path) => path.Length == 0 ? "(document)" : path;
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => $"the string \"{e.GetString()}\"",
+        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        JsonValueKind.Null => "null",
+        _ => e.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message.TrimEnd('.') : message[..end];
+    }
+}
