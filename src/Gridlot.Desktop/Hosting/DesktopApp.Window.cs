@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+internal sealed partial class DesktopApp
+{
+    private void OpenWindow()
+    {
+        // Raylib's info lines are many and say nothing a player needs; its warnings and errors stay.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        var first = options.Size ?? new WindowSize(540, 960);
+        Raylib.InitWindow(first.Width, first.Height, "Gridlot");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
+
+        // Escape is the game's quit key; closing the window does the same.
+        Raylib.SetExitKey(KeyboardKey.Escape);
+
+        if (options.Size is null)
+        {
+            // The monitor is only known once a window exists: refit to it, then centre.
+            int monitor = Raylib.GetCurrentMonitor();
+            int monitorWidth = Raylib.GetMonitorWidth(monitor);
+            int monitorHeight = Raylib.GetMonitorHeight(monitor);
+            var fitted = WindowLayout.FitPortrait(monitorWidth, monitorHeight);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - fitted.Width) / 2), (int)origin.Y + ((monitorHeight - fitted.Height) / 2));
+        }
+
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleFullscreen();
+        }
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        // Everything queued must reach the back buffer before it is read, and it is read before
+        // the swap, while it still holds this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        world.Log.Write(written ? $"screenshot: {path}" : $"screenshot: could not write {path}");
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Gridlot.Engine;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The program: owns the window and the frame loop. Each frame reads the real elapsed time, feeds
+/// the mouse to the world (or to an open advert), steps the world one frame and draws it.
+/// </summary>
+/// <remarks>
+/// This is the only place that reads the wall clock; the world sees it only as the frame time it
+/// is handed (the engine caps it, so a stall does not teleport cars).
+/// </remarks>
+internal sealed partial class DesktopApp : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly World world = new();
+    private readonly PointerInput pointer = new();
+    private FontLibrary? fonts;
+    private IconAtlas? icons;
+    private WorldRenderer? renderer;
+    private SoundBoard? sounds;
+    private OverlayAdService? overlayAds;
+    private AdOverlayView? adView;
+    private bool windowOpen;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        this.options = options;
+        world.Log.LineWritten += Console.WriteLine;
+    }
+
+    public int Run()
+    {
+        OpenWindow();
+        fonts = FontLibrary.Load(world.Log.Write);
+        icons = IconAtlas.Create();
+        renderer = new WorldRenderer(fonts, icons);
+        sounds = new SoundBoard(options.Mute, world.Log.Write);
+        if (options.NoAds)
+        {
+            world.Ads = new NoAdService();
+        }
+        else
+        {
+            overlayAds = new OverlayAdService();
+            adView = new AdOverlayView(overlayAds, fonts);
+            world.Ads = overlayAds;
+        }
+
+        GameBoot.Start(world, options, sounds);
+        return Loop();
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return 0;
+            }
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+
+            HandleKeys();
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            world.Screen.Resize(width, height);
+            overlayAds?.Update(dt);
+            FeedPointer(height);
+            world.Frame(dt);
+            frames++;
+
+            bool lastFrame = (options.Frames is { } maxFrames && frames >= maxFrames)
+                || (options.Seconds is { } maxSeconds && world.Clock.unscaledTime >= maxSeconds);
+
+            Raylib.BeginDrawing();
+            renderer!.Draw(world, width, height);
+            adView?.Draw(width, height);
+            if (lastFrame && options.ScreenshotPath is { } path)
+            {
+                WriteScreenshot(path);
+            }
+
+            Raylib.EndDrawing();
+            if (lastFrame)
+            {
+                return 0;
+            }
+
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing is shown and vsync may not hold the loop back: keep time moving without spinning a core.
+                Thread.Sleep(15);
+            }
+        }
+    }
+
+    private void FeedPointer(int height)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (overlayAds is { IsOpen: true } ads)
+        {
+            // The advert eats the pointer: a drag the world had begun ends where it was.
+            pointer.Cancel(world.PostPointer);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                ads.Click(adView!.IsOnCloseButton(mouse, Raylib.GetScreenWidth(), height));
+            }
+
+            return;
+        }
+
+        // A button still held from a click on a closed advert must not start a drag in the game.
+        if (held && !pointer.IsDown && !Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            return;
+        }
+
+        pointer.Poll(mouse, height, held, world.PostPointer);
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M) && sounds is not null)
+        {
+            sounds.SetMuted(!sounds.Muted);
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        icons?.Dispose();
+        fonts?.Dispose();
+        sounds?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

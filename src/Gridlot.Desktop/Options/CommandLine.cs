@@ -1,0 +1,135 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Gridlot.Desktop;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code to stop with.</summary>
+internal readonly record struct ParsedCommandLine(DesktopOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>Reads the program's options; a wrong command line prints the usage and asks for exit status 2.</summary>
+internal static class DesktopCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var skipMenu = new Option<bool>("--skip-menu") { Description = "Start in the game rather than the menu." };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Developer start at database level N (1 is the first).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--level", min: 1),
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders; rewarded videos count as watched." };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
+        var size = new Option<WindowSize?>("--size")
+        {
+            Description = "Window size in pixels, such as 540x960.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", min: 1),
+        };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Quit after S seconds of game time.",
+            HelpName = "S",
+            CustomParser = ParseSeconds,
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the last frame to PATH just before quitting.",
+            HelpName = "PATH",
+        };
+
+        var root = new RootCommand("Gridlot: a car-unparking puzzle.")
+        {
+            skipMenu, level, autoplay, noAds, mute, size, fullscreen, frames, seconds, screenshot,
+        };
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParsedCommandLine(null, 0);
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+
+            error.WriteLine();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return new ParsedCommandLine(null, UsageExitCode);
+        }
+
+        var options = new DesktopOptions
+        {
+            SkipMenu = result.GetValue(skipMenu),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
+            NoAds = result.GetValue(noAds),
+            Mute = result.GetValue(mute),
+            Size = result.GetValue(size),
+            Fullscreen = result.GetValue(fullscreen),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            ScreenshotPath = result.GetValue(screenshot),
+        };
+        return new ParsedCommandLine(options, 0);
+    }
+
+    private static int? ParseInt(ArgumentResult r, string name, int min)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min)
+        {
+            return value;
+        }
+
+        r.AddError($"{name} needs a whole number of at least {min}, not '{text}'.");
+        return null;
+    }
+
+    private static float? ParseSeconds(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        r.AddError($"--seconds needs a positive number of seconds, not '{text}'.");
+        return null;
+    }
+
+    private static WindowSize? ParseSize(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+        {
+            return new WindowSize(w, h);
+        }
+
+        r.AddError($"--size needs WIDTHxHEIGHT in pixels (64 to 16384 each), such as 540x960, not '{text}'.");
+        return null;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Gridlot.Desktop;
+
+/// <summary>A window size in pixels, as given by <c>--size WxH</c>.</summary>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>What the command line asked for; every option has a value that means "not given".</summary>
+internal sealed record DesktopOptions
+{
+    /// <summary>Start in the game scene rather than the menu.</summary>
+    public bool SkipMenu { get; init; }
+
+    /// <summary>Developer start at this database level (1 is the first); null plays from the saved progress.</summary>
+    public int? Level { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool NoAds { get; init; }
+
+    public bool Mute { get; init; }
+
+    public WindowSize? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Quit after this many seconds of game time.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame just before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

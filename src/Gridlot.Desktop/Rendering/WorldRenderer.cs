@@ -1,0 +1,83 @@
+using System.Numerics;
+using Gridlot.Engine;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// Draws one frame of the world. It only reads the engine's state: cameras, mesh renderers with
+/// their property blocks, particles and canvases; nothing here changes the game.
+/// </summary>
+/// <remarks>
+/// Order: the 3D pass (ground, contact shadows, meshes, particles, canvases lying in the world),
+/// then the screen canvases over it. Backface culling is off: the engine's meshes are mirrored into
+/// OpenGL's handedness, and low-poly boxes cost nothing to draw from both sides.
+/// </remarks>
+internal sealed partial class WorldRenderer : IDisposable
+{
+    /// <summary>A pale sky blue-grey, seen only past the scenery.</summary>
+    public static readonly Color Sky = new(0xC9, 0xDD, 0xE8, 0xFF);
+
+    private readonly ShaderLibrary shaders;
+    private readonly GpuMeshCache meshes = new();
+    private readonly FontLibrary fonts;
+    private readonly IconAtlas icons;
+    private readonly MeshData shadowQuad = new();
+
+    public WorldRenderer(FontLibrary fonts, IconAtlas icons)
+    {
+        this.fonts = fonts;
+        this.icons = icons;
+        shaders = ShaderLibrary.Load();
+        shadowQuad.AddGround(-0.5f, -0.5f, 0.5f, 0.5f, 0f, Vector4.One);
+    }
+
+    public GpuMeshCache Meshes => meshes;
+
+    /// <summary>Draws the world into the current frame, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        Raylib.ClearBackground(Sky);
+        float aspect = width / (float)Math.Max(1, height);
+        var camera = PlaceholderCamera(aspect);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        camera.Apply();
+        Rlgl.DisableBackfaceCulling();
+        DrawPlaceholderGround();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+
+        DrawPlaceholderHud(width, height);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with <paramref name="kind"/>'s shader, tinted by <paramref name="color"/>.</summary>
+    private unsafe void DrawMesh(MeshData mesh, ShaderKind kind, Matrix4x4 model, Vector4 color)
+    {
+        var material = shaders[kind];
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+        Raylib.DrawMesh(meshes.Get(mesh), material, ViewCamera.ToRaylib(model));
+    }
+
+    /// <summary>
+    /// A soft dark ellipse on the ground under an object, <paramref name="size"/> across in x and z
+    /// before the turn by <paramref name="yawDegrees"/>.
+    /// </summary>
+    private void DrawContactShadow(Vector3 groundPoint, Vector2 size, float yawDegrees, float alpha = 0.25f)
+    {
+        var model = Matrix4x4.CreateScale(size.X, 1f, size.Y)
+            * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f)
+            * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0f, 0.012f, 0f));
+        DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(0f, 0f, 0f, alpha));
+    }
+
+    private static Color ToColor(Vector4 c)
+        => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)Math.Clamp(c.W * 255f, 0f, 255f));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shaders.Dispose();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The one typeface of the game: a bold system TTF found through fontconfig, rasterised once at a
+/// large size and drawn smoothly at every size; raylib's own bitmap font when none is found.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    /// <summary>The size the atlas is rasterised at; text is scaled down from it.</summary>
+    public const int AtlasSize = 128;
+
+    private const string Pattern = "DejaVu Sans:bold";
+    private const string KnownPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    private readonly bool owned;
+
+    private FontLibrary(Font font, bool owned, string source)
+    {
+        Font = font;
+        this.owned = owned;
+        Source = source;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>The file the font came from, or "raylib default".</summary>
+    public string Source { get; }
+
+    public static FontLibrary Load(Action<string> log)
+    {
+        string? path = FindSystemFont();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+                return new FontLibrary(font, owned: true, path);
+            }
+        }
+
+        log("font: no system TTF found; using raylib's default font");
+        return new FontLibrary(Raylib.GetFontDefault(), owned: false, "raylib default");
+    }
+
+    /// <summary>Asks fontconfig for the bold sans; falls back to DejaVu's usual path.</summary>
+    public static string? FindSystemFont()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", Pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is not null)
+            {
+                string file = process.StandardOutput.ReadToEnd().Trim();
+                if (process.WaitForExit(3000) && file.Length > 0 && File.Exists(file)
+                    && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+                {
+                    return file;
+                }
+            }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this machine: try the usual path below.
+        }
+
+        return File.Exists(KnownPath) ? KnownPath : null;
+    }
+
+    /// <summary>Printable ASCII plus the few other characters the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(['×', '•', '…', '·', '–', '—', '’', '©']);
+        return list.ToArray();
+    }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+
+    /// <summary>Draws <paramref name="text"/> with its anchor point at <paramref name="anchor"/>: (0,0) top left, (0.5,0.5) centre.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color, Vector2 anchor = default)
+    {
+        var measured = Measure(text, size);
+        var topLeft = position - (measured * anchor);
+        Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
+    }
+
+    /// <summary>White-on-3D text: a soft dark shadow under the letters keeps them readable over any colour.</summary>
+    public void DrawShadowed(string text, Vector2 position, float size, Color color, Vector2 anchor = default)
+    {
+        float offset = MathF.Max(1f, size * 0.06f);
+        var shadow = new Color(0, 0, 0, (int)(color.A * 0.35f));
+        Draw(text, position + new Vector2(offset * 0.5f, offset), size, shadow, anchor);
+        Draw(text, position, size, color, anchor);
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

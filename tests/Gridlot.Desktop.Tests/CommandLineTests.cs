@@ -1,0 +1,80 @@
+namespace Gridlot.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (ParsedCommandLine Parsed, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var parsed = DesktopCommandLine.Parse(args, output, error);
+        return (parsed, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_options_runs_with_nothing_set()
+    {
+        var (parsed, _, error) = Parse();
+        Assert.True(parsed.ShouldRun);
+        Assert.Equal(new DesktopOptions(), parsed.Options);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void Every_option_reaches_its_field()
+    {
+        var (parsed, _, _) = Parse(
+            "--skip-menu", "--level", "7", "--autoplay", "--no-ads", "--mute", "--size", "540x960",
+            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--screenshot", "out/shot.png");
+        var expected = new DesktopOptions
+        {
+            SkipMenu = true,
+            Level = 7,
+            Autoplay = true,
+            NoAds = true,
+            Mute = true,
+            Size = new WindowSize(540, 960),
+            Fullscreen = true,
+            Frames = 120,
+            Seconds = 2.5f,
+            ScreenshotPath = "out/shot.png",
+        };
+        Assert.Equal(expected, parsed.Options);
+    }
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["--level"], "--level" },
+        { ["--level", "zero"], "--level" },
+        { ["--level", "0"], "--level" },
+        { ["--frames", "-3"], "--frames" },
+        { ["--seconds", "soon"], "--seconds" },
+        { ["--seconds", "0"], "--seconds" },
+        { ["--size", "540"], "--size" },
+        { ["--size", "540x"], "--size" },
+        { ["--size", "10x10"], "--size" },
+        { ["--size", "-540x960"], "--size" },
+        { ["stray"], "stray" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Unknown_or_malformed_options_print_the_usage_and_ask_for_status_2(string[] args, string named)
+    {
+        var (parsed, _, error) = Parse(args);
+        Assert.False(parsed.ShouldRun);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.Contains(named, error);
+        Assert.Contains("Usage:", error);
+        Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_cleanly()
+    {
+        var (parsed, output, _) = Parse("--help");
+        Assert.False(parsed.ShouldRun);
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.Contains("--skip-menu", output);
+    }
+}

@@ -1,0 +1,44 @@
+using Xunit.Abstractions;
+
+namespace Gridlot.Desktop.Tests;
+
+/// <summary>The real program in a real (virtual) window: it starts, plays, writes a screenshot and quits.</summary>
+public sealed class WindowTests
+{
+    private readonly ITestOutputHelper log;
+
+    public WindowTests(ITestOutputHelper log) => this.log = log;
+
+    [Fact]
+    public void A_few_seconds_of_play_leave_a_screenshot_of_the_lot_with_its_cars()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "gridlot-window-test");
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "play.png");
+        File.Delete(shot);
+
+        var run = ProgramRun.Start("--skip-menu", "--seconds", "3", "--screenshot", shot);
+        log.WriteLine(run.CommandLine);
+        log.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"The program exited with {run.ExitCode}:\n{run.Output}");
+        Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{run.Output}");
+
+        var image = PngImage.Read(shot);
+        var look = new ScreenshotLook(image);
+        log.WriteLine($"{shot}: {image.Width}x{image.Height}, {look.DistinctColours} colours, lot {look.LotShareInMiddle:P0} of the middle, {look.CarPixels} car pixels");
+
+        Assert.True(image.Height > image.Width && image.Width >= 180, $"Expected a portrait window, got {image.Width}x{image.Height}.");
+        Assert.True(look.DistinctColours >= 20 && look.LargestColourShare < 0.9, $"The picture is nearly blank: {look.DistinctColours} colours, one covers {look.LargestColourShare:P0}. See {shot}.");
+        Assert.True(look.LotShareInMiddle >= 0.3, $"The middle of the window should be the lot's asphalt; only {look.LotShareInMiddle:P0} of it is. See {shot}.");
+        Assert.True(look.CarPixels >= 300, $"Expected cars in the body colours on the lot; found {look.CarPixels} such pixels. See {shot}.");
+    }
+
+    [Fact]
+    public void A_malformed_option_stops_the_program_with_status_2_and_the_usage()
+    {
+        var run = ProgramRun.Start("--size", "huge");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--size", run.Output);
+        Assert.Contains("Usage:", run.Output);
+    }
+}
