@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// The appear and disappear sequences: objects grow to half size and overshoot to full size one
+/// after another, and shrink back past half size and vanish the same way.
+/// </summary>
+/// <remarks>
+/// The hide sequences walk a copy of their list: a car that reaches its exit meanwhile removes
+/// itself from the live list, and the sequence must neither fail nor skip a car because of it.
+/// </remarks>
+public sealed partial class Vexo_LevelObjects_Spawn
+{
+    public const float GROW_TIME = 0.15f;
+    public const float SETTLE_TIME = 0.35f;
+    public const float SHRINK_TIME = 0.35f;
+    public const float VANISH_TIME = 0.15f;
+    public const int GROW_EASE = Ease.Linear;
+    public const int SETTLE_EASE = Ease.OutBack;
+    public const int SHRINK_EASE = Ease.InBack;
+    public const int VANISH_EASE = Ease.Linear;
+
+    /// <summary>Added to the steps of a car sequence so it ends after the last car's bounce.</summary>
+    public const float CLOSING_WAIT = 0.5f;
+
+    private const float BOUNCE_PITCH = 1f;
+    private static readonly Vector3 Half = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The wait between two objects of a sequence over <paramref name="count"/> objects.</summary>
+    public static float GetStepWait(int count) => count switch
+    {
+        < 5 => 0.05f,
+        < 10 => 0.03f,
+        _ => 0.016f,
+    };
+
+    public static IEnumerator SpawnBounceCars()
+    {
+        SpawnCars(scaled: false);
+        float wait = GetStepWait(movables.Count);
+        foreach (var car in movables.ToArray())
+        {
+            Grow(car.transform);
+            Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
+            yield return new WaitSeconds(wait);
+        }
+
+        yield return new WaitSeconds(CLOSING_WAIT + (wait * movables.Count));
+    }
+
+    /// <summary>Ends with its last step wait: the last obstacles are still growing when it ends.</summary>
+    public static IEnumerator SpawnBounceObstacles()
+    {
+        SpawnObstacles(scaled: false);
+        float wait = GetStepWait(obstacles.Count);
+        foreach (var obstacle in obstacles.ToArray())
+        {
+            Grow(obstacle.transform);
+            Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
+            yield return new WaitSeconds(wait);
+        }
+    }
+
+    public static IEnumerator HideBounceCars()
+    {
+        float wait = GetStepWait(movables.Count);
+        foreach (var car in movables.ToArray())
+        {
+            Shrink(car.transform, car.Disable);
+            Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
+            yield return new WaitSeconds(wait);
+        }
+
+        yield return new WaitSeconds(CLOSING_WAIT + (wait * movables.Count));
+        movables.Clear();
+    }
+
+    public static IEnumerator HideBounceObstacles()
+    {
+        float wait = GetStepWait(obstacles.Count);
+        foreach (var obstacle in obstacles.ToArray())
+        {
+            Shrink(obstacle.transform, obstacle.Disable);
+            Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
+            yield return new WaitSeconds(wait);
+        }
+
+        yield return new WaitSeconds(CLOSING_WAIT + (wait * obstacles.Count));
+        obstacles.Clear();
+        Vexo_Level_PoolHandler.ReturnObstaclesToPool();
+    }
+
+    private static void Grow(Transform target)
+    {
+        var tweens = target.World.Tweens;
+        tweens.Scale(target, Half, GROW_TIME, GROW_EASE, onComplete: () => tweens.Scale(target, Vector3.One, SETTLE_TIME, SETTLE_EASE));
+    }
+
+    private static void Shrink(Transform target, Action disable)
+    {
+        var tweens = target.World.Tweens;
+        tweens.Scale(target, Half, SHRINK_TIME, SHRINK_EASE, onComplete: () =>
+            tweens.Scale(target, Vector3.Zero, VANISH_TIME, VANISH_EASE, onComplete: () => PutAway(target, disable)));
+    }
+
+    /// <summary>Frees the instance in its pool at full scale, then lets its controller stop what it was doing.</summary>
+    private static void PutAway(Transform target, Action disable)
+    {
+        target.gameObject.SetActive(false);
+        target.localScale = Vector3.One;
+        disable();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// The live objects of the level being played: its cars still on the lot and its obstacles,
+/// taken from the per-type pools.
+/// </summary>
+/// <remarks>
+/// As long as no car has left, index i of the car list is the car of the level's i-th car
+/// placement; the tutorial turns its car indices into cars through it.
+/// </remarks>
+public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
+{
+    private static List<Vexo_Movable_Obj_Cntrlr> movables = new();
+    private static List<Vexo_Obstacle_Cntrlr> obstacles = new();
+
+    public static int MovablesCount => movables.Count;
+
+    public static bool IsMovablesEmpty => movables.Count == 0;
+
+    /// <summary>The level's obstacles, in placement order.</summary>
+    public static IReadOnlyList<Vexo_Obstacle_Cntrlr> Obstacles => obstacles;
+
+    public static Vexo_Movable_Obj_Cntrlr GetCar(int index) => movables[index];
+
+    protected override void Awake()
+    {
+        movables = new List<Vexo_Movable_Obj_Cntrlr>();
+        obstacles = new List<Vexo_Obstacle_Cntrlr>();
+    }
+
+    /// <summary>Lays out every obstacle placement of the current level, at full size or at size zero.</summary>
+    public static void SpawnObstacles(bool scaled)
+    {
+        obstacles.Clear();
+        var level = CurrentLevel;
+        for (int i = 0; i < level.ObstaclesCount; i++)
+        {
+            var placement = level.GetObstacle(i);
+            var instance = Take(Vexo_Level_PoolHandler.GetObstaclePool(placement.Obstacle));
+            var obstacle = instance.GetComponent<Vexo_Obstacle_Cntrlr>()
+                ?? throw new InvalidOperationException($"{instance.Name} has no obstacle controller.");
+            instance.Transform.localScale = Vector3.One;
+            obstacle.Init(placement);
+            instance.Transform.localScale = scaled ? Vector3.One : Vector3.Zero;
+            obstacles.Add(obstacle);
+        }
+    }
+
+    /// <summary>Lays out every car placement of the current level, at full size or at size zero.</summary>
+    public static void SpawnCars(bool scaled)
+    {
+        movables.Clear();
+        var level = CurrentLevel;
+        for (int i = 0; i < level.MovableObjectsCount; i++)
+        {
+            var placement = level.GetMovableObject(i);
+            var instance = Take(Vexo_Level_PoolHandler.GetMovablePool(placement.MovableObject));
+            var car = instance.GetComponent<Vexo_Movable_Obj_Cntrlr>()
+                ?? throw new InvalidOperationException($"{instance.Name} has no car controller.");
+            car.Init(placement);
+            instance.Transform.localScale = scaled ? Vector3.One : Vector3.Zero;
+            movables.Add(car);
+        }
+    }
+
+    /// <summary>A car leaves the list (if it is there) and is disabled either way.</summary>
+    public static void RemoveCar(Vexo_Movable_Obj_Cntrlr movable)
+    {
+        movables.Remove(movable);
+        movable.Disable();
+    }
+
+    /// <summary>Disables every listed car; the entries stay until the next lay-out empties the list.</summary>
+    public static void DisableMovables()
+    {
+        foreach (var car in movables)
+        {
+            car.Disable();
+        }
+    }
+
+    /// <summary>Only <paramref name="interactableCar"/> may be pressed (none, when it is not listed).</summary>
+    public static void SetInteractables(Vexo_Movable_Obj_Cntrlr? interactableCar)
+    {
+        foreach (var car in movables)
+        {
+            car.SetInteractable(car == interactableCar);
+        }
+    }
+
+    public static void ResetInteractables()
+    {
+        foreach (var car in movables)
+        {
+            car.SetInteractable(true);
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        movables = new List<Vexo_Movable_Obj_Cntrlr>();
+        obstacles = new List<Vexo_Obstacle_Cntrlr>();
+    }
+
+    private static brumo_Level CurrentLevel => Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");
+
+    private static GameObject Take(ObjectPool pool) => pool.Take() ?? throw new InvalidOperationException($"Pool {pool.Name} is exhausted.");
+}

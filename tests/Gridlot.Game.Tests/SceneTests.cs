@@ -1,0 +1,62 @@
+using Gridlot.Engine;
+using Gridlot.Game.Tests.Support;
+
+namespace Gridlot.Game.Tests;
+
+public sealed class SceneTests
+{
+    [Fact]
+    public void The_menu_hides_its_loading_screen_and_its_play_control_loads_the_game_scene_after_2_5_s()
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        GameScenes.AddTo(host.World, FixtureContent.Database(2), FixtureContent.Configuration(), new ScriptedAdService());
+        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
+        host.Step();
+        var loading = host.Scene.FindObject("Loading")!;
+        Assert.False(loading.ActiveSelf);
+
+        host.Scene.Find<Menu>()!.PlayGame();
+        Assert.True(loading.ActiveSelf);
+        host.StepSeconds(2.4f);
+        Assert.Equal(GameScenes.MENU_SCENE_INDEX, host.Scene.BuildIndex);
+        host.StepSeconds(0.15f);
+
+        Assert.Equal(GameScenes.GAME_SCENE_INDEX, host.Scene.BuildIndex);
+        host.Step();
+        Assert.True(Vexo_GameCntrlr.StartStage);
+        Assert.NotNull(Vexo_Level_Cntrlr.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_game_controller_starts_after_the_components_it_lays_the_level_out_through()
+    {
+        var game = GameFixture.Start(FixtureContent.Database(2));
+
+        var scene = game.Host.Scene;
+        Assert.Same(scene.Find<Vexo_GameCntrlr>(), Vexo_GameCntrlr.instance);
+        Assert.Same(scene.Find<Vexo_Level_Cntrlr>(), Vexo_Level_Cntrlr.instance);
+        Assert.Same(scene.Find<Vexo_Camera_Control>(), Vexo_Camera_Control.instance);
+        Assert.Same(scene.Find<Vexo_UIController>(), Vexo_UIController.instance);
+        Assert.True(scene.Find<Vexo_GameCntrlr>()!.ExecutionOrder > scene.Find<Vexo_Level_Cntrlr>()!.ExecutionOrder);
+        Assert.Same(game.Database.GetLevel(0), Vexo_Level_Cntrlr.CurrentLevel);
+        Assert.False(Vexo_UITouch_Controller.Enabled);
+        Assert.False(Vexo_UITouch_Controller.CanReplay);
+    }
+
+    [Fact]
+    public void Building_a_scene_resets_the_flags_and_lists_a_previous_scene_left_behind()
+    {
+        GameFixture.Start(FixtureContent.Database(2, cars: 2)).Play();
+        Vexo_UITouch_Controller.CanReplay = true;
+        Vexo_GameCntrlr.ReplayLevel();
+        Assert.True(Vexo_Level_Cntrlr.isReplaying);
+
+        var second = GameFixture.Start(FixtureContent.Database(2, cars: 2));
+
+        Assert.False(Vexo_Level_Cntrlr.isReplaying);
+        Assert.False(Vexo_UITouch_Controller.CanReplay);
+        Assert.True(Vexo_LevelObjects_Spawn.IsMovablesEmpty);
+        second.Play().LeaveAll();
+        Assert.Equal(1, second.Log.CountOf("FINISH"));
+    }
+}
