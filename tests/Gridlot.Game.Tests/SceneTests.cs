@@ -9,7 +9,7 @@ public sealed class SceneTests
     public void The_menu_hides_its_loading_screen_and_its_play_control_loads_the_game_scene_after_2_5_s()
     {
         var host = new HeadlessHost(frameTime: 0.05f);
-        GameScenes.AddTo(host.World, FixtureContent.Database(2), FixtureContent.Configuration(), new ScriptedAdService());
+        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
         host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
         host.Step();
         var loading = host.Scene.FindObject("Loading")!;
@@ -25,6 +25,30 @@ public sealed class SceneTests
         host.Step();
         Assert.True(Vexo_GameCntrlr.StartStage);
         Assert.NotNull(Vexo_Level_Cntrlr.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_shipped_content_builds_a_game_scene_that_plays_its_first_level_to_the_win()
+    {
+        var content = GameScenes.LoadContent(GamePrefabs.Create());
+        var ads = new ScriptedAdService();
+        var host = new HeadlessHost();
+        host.Load(scene => GameSceneBuilder.Build(scene, content, ads));
+        host.Step();
+        var first = content.LevelDatabase.GetLevel(0)!;
+        Assert.Same(first, Vexo_Level_Cntrlr.CurrentLevel);
+
+        Vexo_GameCntrlr.StartGame();
+        host.StepSeconds(1.1f);
+        Assert.Equal(first.MovableObjectsCount, Vexo_LevelObjects_Spawn.MovablesCount);
+        Assert.True(Vexo_UITouch_Controller.Enabled);
+        while (!Vexo_LevelObjects_Spawn.IsMovablesEmpty)
+        {
+            Vexo_Level_Cntrlr.MovableFinished(Vexo_LevelObjects_Spawn.GetCar(0));
+        }
+
+        Assert.True(Vexo_GameCntrlr.WinStage);
+        Assert.Equal(1, ads.InterstitialCount);
     }
 
     [Fact]

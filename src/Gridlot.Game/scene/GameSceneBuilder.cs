@@ -14,6 +14,9 @@ namespace Gridlot.Game;
 /// </remarks>
 public static class GameSceneBuilder
 {
+    public static void Build(Scene scene, GameContent content, IAdService ads)
+        => Build(scene, content.LevelDatabase, content.Configuration, ads);
+
     public static void Build(Scene scene, brumo_LevelDB levelDatabase, Vexo_GameConfigur configuration, IAdService ads)
     {
         GameStatics.Reset(scene.World);

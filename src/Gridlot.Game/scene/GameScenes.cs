@@ -8,8 +8,13 @@ public static class GameScenes
     public const int MENU_SCENE_INDEX = 0;
     public const int GAME_SCENE_INDEX = Menu.GAME_SCENE_INDEX;
 
+    /// <summary>Reads the content under <paramref name="assetsDirectory"/>, resolving its type templates in <paramref name="prefabs"/>.</summary>
+    /// <exception cref="ContentException">The content breaks a rule the game relies on.</exception>
+    public static GameContent LoadContent(PrefabRegistry prefabs, string? assetsDirectory = null)
+        => ContentLoader.LoadAll(assetsDirectory ?? ContentLoader.DefaultAssetsDirectory, prefabs.Prefabs.Values);
+
     /// <summary>Adds both scenes to an empty build list.</summary>
-    public static void AddTo(World world, brumo_LevelDB levelDatabase, Vexo_GameConfigur configuration, IAdService ads)
+    public static void AddTo(World world, GameContent content, IAdService ads)
     {
         if (world.Scenes.Count != 0)
         {
@@ -17,6 +22,6 @@ public static class GameScenes
         }
 
         world.Scenes.Add("Menu", MenuSceneBuilder.Build);
-        world.Scenes.Add("Game", scene => GameSceneBuilder.Build(scene, levelDatabase, configuration, ads));
+        world.Scenes.Add("Game", scene => GameSceneBuilder.Build(scene, content, ads));
     }
 }

@@ -21,5 +21,6 @@ public static class GameStatics
         Vexo_UITouch_Controller.ResetStatics();
         Vexo_UIController.ResetStatics();
         Vexo_Camera_Control.ResetStatics();
+        Vexo_AudioController.ResetStatics();
     }
 }

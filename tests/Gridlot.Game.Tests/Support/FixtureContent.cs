@@ -13,6 +13,8 @@ internal static class FixtureContent
 
     public static Vexo_GameConfigur Configuration() => new(new[] { new Vector4(1, 0, 0, 1) }, Array.Empty<CollisionData>());
 
+    public static GameContent Content(brumo_LevelDB database) => new(database, Configuration(), new brumo_startTutorialDatabase());
+
     /// <summary>A database over the fixture catalogue (one compact car type, one truck type, one cone type).</summary>
     public static brumo_LevelDB Database(params brumo_Level[] levels)
         => new(levels, new[] { Cone }, new[] { Compact, Truck });
