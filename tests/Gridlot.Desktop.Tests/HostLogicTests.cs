@@ -69,4 +69,21 @@ public sealed class HostLogicTests
         int peak = samples.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, short.MaxValue / 10, short.MaxValue);
     }
+
+    [Fact]
+    public void Every_audio_hook_of_the_game_has_its_own_sound_and_odd_pitches_play_normally()
+    {
+        var played = new List<(SoundId Sound, float Pitch)>();
+        var listener = new GameSoundListener((sound, pitch) => played.Add((sound, pitch)));
+        foreach (var request in Enum.GetValues<Gridlot.Game.AudioRequest>())
+        {
+            listener.OnAudioRequest(request, 1.25f);
+        }
+
+        Assert.Equal(Enum.GetValues<Gridlot.Game.AudioRequest>().Length, played.Select(p => p.Sound).Distinct().Count());
+        Assert.All(played, p => Assert.Equal(1.25f, p.Pitch));
+
+        listener.OnAudioRequest(Gridlot.Game.AudioRequest.FinalCoinCollect, 7f);
+        Assert.Equal((SoundId.Coin, 1f), played[^1]);
+    }
 }

@@ -1,4 +1,5 @@
 using Gridlot.Engine;
+using Gridlot.Game;
 
 namespace Gridlot.Desktop;
 
@@ -10,6 +11,8 @@ internal static class GameBoot
 {
     public static void Start(World world, DesktopOptions options, SoundBoard sounds)
     {
+        world.SetService<IAudioRequestListener>(new GameSoundListener(sounds.Play));
+
         // Until the game's scenes exist, an empty scene keeps the frame loop honest.
         int index = world.Scenes.Add("desktop placeholder", static _ => { });
         world.Scenes.LoadNow(index);
