@@ -14,7 +14,7 @@ internal static class GameBoot
         world.SetService<IAudioRequestListener>(new GameSoundListener(sounds.Play));
 
         // Until the game's scenes exist, an empty scene keeps the frame loop honest.
-        int index = world.Scenes.Add("desktop placeholder", static _ => { });
+        int index = world.Scenes.Add("desktop placeholder", PlaceholderScene.Build);
         world.Scenes.LoadNow(index);
     }
 }

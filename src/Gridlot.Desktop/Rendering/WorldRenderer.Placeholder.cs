@@ -134,12 +134,4 @@ internal sealed partial class WorldRenderer
 
         return mesh;
     }
-
-    private void DrawPlaceholderHud(int width, int height)
-    {
-        float unit = Math.Min(width, height * 9f / 16f) / 10f;
-        fonts.DrawShadowed("LEVEL 1", new Vector2(width / 2f, unit * 0.6f), unit * 0.75f, Color.White, new Vector2(0.5f, 0f));
-        icons.Draw(IconId.Replay, new Vector2(unit * 0.9f, unit * 0.9f), unit * 0.9f, Color.White);
-        icons.Draw(IconId.Skip, new Vector2(width - (unit * 0.9f), unit * 0.9f), unit * 0.9f, Color.White);
-    }
 }

@@ -23,12 +23,15 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly IconAtlas icons;
     private readonly MeshData shadowQuad = new();
+    private readonly CanvasPainter painter;
+    private Scene? lastScene;
 
     public WorldRenderer(FontLibrary fonts, IconAtlas icons)
     {
         this.fonts = fonts;
         this.icons = icons;
         shaders = ShaderLibrary.Load();
+        painter = new CanvasPainter(fonts, icons);
         shadowQuad.AddGround(-0.5f, -0.5f, 0.5f, 0.5f, 0f, Vector4.One);
     }
 
@@ -37,19 +40,30 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Draws the world into the current frame, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
+        if (!ReferenceEquals(world.ActiveScene, lastScene))
+        {
+            // A new scene brings its own canvases; the old ones' textures go with the old scene.
+            DisposeCanvasTargets();
+            lastScene = world.ActiveScene;
+        }
+
+        PaintWorldCanvases(world);
+
         Raylib.ClearBackground(Sky);
         float aspect = width / (float)Math.Max(1, height);
         var camera = PlaceholderCamera(aspect);
 
+        // BeginMode3D sets up the 3D state; the camera's own matrices then replace raylib's.
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         camera.Apply();
         Rlgl.DisableBackfaceCulling();
         DrawPlaceholderGround();
+        DrawWorldCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        DrawPlaceholderHud(width, height);
+        DrawScreenCanvases(world, width, height);
     }
 
     /// <summary>Draws <paramref name="mesh"/> with <paramref name="kind"/>'s shader, tinted by <paramref name="color"/>.</summary>
@@ -72,11 +86,11 @@ internal sealed partial class WorldRenderer : IDisposable
         DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(0f, 0f, 0f, alpha));
     }
 
-    private static Color ToColor(Vector4 c)
-        => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)Math.Clamp(c.W * 255f, 0f, 255f));
+    private static Color ToColor(Vector4 c) => CanvasPainter.ToColor(c);
 
     public void Dispose()
     {
+        DisposeCanvasTargets();
         meshes.Dispose();
         shaders.Dispose();
     }

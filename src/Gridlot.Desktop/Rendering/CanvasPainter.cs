@@ -1,0 +1,161 @@
+using System.Numerics;
+using Gridlot.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Gridlot.Engine.Image;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// Paints a canvas's images and texts in 2D, onto the window or into a canvas's texture. The
+/// caller says how canvas space (origin lower left, y up) maps to target pixels (origin top left).
+/// </summary>
+/// <remarks>
+/// An image's sprite is a name: the icons by their names, "circle" and "rounded" as shapes; any
+/// other name, or none, is a plain rectangle of the image's colour.
+/// </remarks>
+internal sealed class CanvasPainter
+{
+    private readonly FontLibrary fonts;
+    private readonly IconAtlas icons;
+    private readonly List<Graphic> graphics = new();
+
+    public CanvasPainter(FontLibrary fonts, IconAtlas icons)
+    {
+        this.fonts = fonts;
+        this.icons = icons;
+    }
+
+    /// <summary>Paints every shown graphic of <paramref name="canvas"/> in hierarchy order.</summary>
+    /// <param name="toPixels">Canvas units to target pixels.</param>
+    /// <param name="pixelsPerUnit">How many target pixels one canvas unit covers (for font sizes).</param>
+    /// <param name="textShadow">White text over the 3D view gets a soft shadow; text on a panel does not need it.</param>
+    public void Paint(Canvas canvas, Func<Vector2, Vector2> toPixels, float pixelsPerUnit, bool textShadow)
+    {
+        graphics.Clear();
+        canvas.CollectGraphics(graphics);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var graphic in graphics)
+        {
+            var color = graphic.GetDrawColor();
+            if (color.W <= 0.003f)
+            {
+                continue;
+            }
+
+            graphic.rectTransform.GetCanvasCorners(corners);
+            for (int i = 0; i < 4; i++)
+            {
+                corners[i] = toPixels(corners[i]);
+            }
+
+            var box = Box.From(corners);
+            if (box.Width < 0.5f || box.Height < 0.5f)
+            {
+                continue;
+            }
+
+            switch (graphic)
+            {
+                case Image image:
+                    PaintImage(image.sprite, box, corners, ToColor(color));
+                    break;
+                case Text text when text.text.Length > 0:
+                    // A text scaled by its transform (popping in, breathing) scales its letters too.
+                    float unscaled = text.rectTransform.rect.width * pixelsPerUnit;
+                    float scale = unscaled > 0f ? box.Width / unscaled : 1f;
+                    PaintText(text, box, pixelsPerUnit * scale, ToColor(color), textShadow);
+                    break;
+            }
+        }
+    }
+
+    private void PaintImage(string? sprite, Box box, ReadOnlySpan<Vector2> corners, Color color)
+    {
+        if (sprite is not null && IconNames.TryGetValue(sprite, out var icon))
+        {
+            icons.Draw(icon, box.Centre, MathF.Min(box.Width, box.Height), color, box.RotationDegrees);
+            return;
+        }
+
+        switch (sprite)
+        {
+            case "circle":
+                Raylib.DrawCircleV(box.Centre, MathF.Min(box.Width, box.Height) / 2f, color);
+                break;
+            case "rounded":
+                Raylib.DrawRectangleRounded(box.Upright, 0.5f, 12, color);
+                break;
+            default:
+                // Corners come lower-left, upper-left, upper-right, lower-right: a turned quad stays turned.
+                Raylib.DrawTriangle(corners[0], corners[3], corners[2], color);
+                Raylib.DrawTriangle(corners[0], corners[2], corners[1], color);
+                Raylib.DrawTriangle(corners[0], corners[2], corners[3], color);
+                Raylib.DrawTriangle(corners[0], corners[1], corners[2], color);
+                break;
+        }
+    }
+
+    private void PaintText(Text text, Box box, float pixelsPerUnit, Color color, bool shadow)
+    {
+        float size = MathF.Max(1f, text.fontSize * pixelsPerUnit);
+        var (anchor, at) = text.alignment switch
+        {
+            TextAnchor.UpperLeft => (new Vector2(0f, 0f), new Vector2(box.Left, box.Top)),
+            TextAnchor.UpperCenter => (new Vector2(0.5f, 0f), new Vector2(box.Centre.X, box.Top)),
+            TextAnchor.UpperRight => (new Vector2(1f, 0f), new Vector2(box.Right, box.Top)),
+            TextAnchor.MiddleLeft => (new Vector2(0f, 0.5f), new Vector2(box.Left, box.Centre.Y)),
+            TextAnchor.MiddleRight => (new Vector2(1f, 0.5f), new Vector2(box.Right, box.Centre.Y)),
+            TextAnchor.LowerLeft => (new Vector2(0f, 1f), new Vector2(box.Left, box.Bottom)),
+            TextAnchor.LowerCenter => (new Vector2(0.5f, 1f), new Vector2(box.Centre.X, box.Bottom)),
+            TextAnchor.LowerRight => (new Vector2(1f, 1f), new Vector2(box.Right, box.Bottom)),
+            _ => (new Vector2(0.5f, 0.5f), box.Centre),
+        };
+
+        if (shadow)
+        {
+            fonts.DrawShadowed(text.text, at, size, color, anchor);
+        }
+        else
+        {
+            fonts.Draw(text.text, at, size, color, anchor);
+        }
+    }
+
+    private static readonly Dictionary<string, IconId> IconNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["replay"] = IconId.Replay,
+        ["skip"] = IconId.Skip,
+        ["coin"] = IconId.Coin,
+        ["hand"] = IconId.Hand,
+        ["sound_on"] = IconId.SoundOn,
+        ["sound_off"] = IconId.SoundOff,
+    };
+
+    public static Color ToColor(Vector4 c)
+        => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)Math.Clamp(c.W * 255f, 0f, 255f));
+
+    /// <summary>A graphic's rectangle in target pixels: centre, side lengths and turn.</summary>
+    private readonly record struct Box(Vector2 Centre, float Width, float Height, float RotationDegrees)
+    {
+        public float Left => Centre.X - (Width / 2f);
+
+        public float Right => Centre.X + (Width / 2f);
+
+        public float Top => Centre.Y - (Height / 2f);
+
+        public float Bottom => Centre.Y + (Height / 2f);
+
+        public Rectangle Upright => new(Left, Top, Width, Height);
+
+        public static Box From(ReadOnlySpan<Vector2> c)
+        {
+            var across = c[3] - c[0];
+            var up = c[1] - c[0];
+            float width = across.Length();
+            float height = up.Length();
+            float angle = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+            return new Box((c[0] + c[2]) / 2f, width, height, angle);
+        }
+    }
+}

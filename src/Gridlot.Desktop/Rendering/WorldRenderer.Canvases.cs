@@ -1,0 +1,132 @@
+using System.Numerics;
+using Gridlot.Engine;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// Canvases: those lying in the world are painted into a texture each frame and laid on their
+/// rectangle in the 3D pass; screen canvases are painted over everything after it.
+/// </summary>
+internal sealed partial class WorldRenderer
+{
+    /// <summary>The largest side of a world canvas's texture, in pixels.</summary>
+    private const int WorldCanvasPixels = 1024;
+
+    private const int RlQuads = 0x0007;
+
+    private readonly List<Canvas> canvasList = new();
+    private readonly Dictionary<Canvas, RenderTexture2D> canvasTargets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Paints each world canvas into its texture; must run before the 3D pass begins.</summary>
+    private void PaintWorldCanvases(World world)
+    {
+        canvasList.Clear();
+        world.EventSystem.CollectCanvases(RenderMode.WorldSpace, canvasList);
+        foreach (var canvas in canvasList)
+        {
+            var size = canvas.size;
+            if (size.X <= 0f || size.Y <= 0f)
+            {
+                continue;
+            }
+
+            float ppu = Math.Clamp(WorldCanvasPixels / MathF.Max(size.X, size.Y), 0.1f, 4f);
+            int w = Math.Max(1, (int)MathF.Ceiling(size.X * ppu));
+            int h = Math.Max(1, (int)MathF.Ceiling(size.Y * ppu));
+            var target = TargetFor(canvas, w, h);
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+            // The texture is laid on the world with premultiplied alpha, so paint it that way:
+            // colours blend as usual, coverage adds up without being squared.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            painter.Paint(canvas, c => new Vector2(c.X * ppu, h - (c.Y * ppu)), ppu, textShadow: false);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Lays each painted world canvas on its rectangle; inside the 3D pass.</summary>
+    private void DrawWorldCanvases()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var canvas in canvasList)
+        {
+            if (!canvasTargets.TryGetValue(canvas, out var target))
+            {
+                continue;
+            }
+
+            var size = canvas.size;
+            var c0 = canvas.CanvasToWorld(Vector2.Zero);
+            var c1 = canvas.CanvasToWorld(new Vector2(0f, size.Y));
+            var c2 = canvas.CanvasToWorld(size);
+            var c3 = canvas.CanvasToWorld(new Vector2(size.X, 0f));
+
+            // The texture's v runs up the canvas, as canvas y does.
+            Rlgl.SetTexture(target.Texture.Id);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Corner(c0, 0f, 0f);
+            Corner(c3, 1f, 0f);
+            Corner(c2, 1f, 1f);
+            Corner(c1, 0f, 1f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawScreenCanvases(World world, int width, int height)
+    {
+        canvasList.Clear();
+        world.EventSystem.CollectCanvases(RenderMode.ScreenSpaceOverlay, canvasList);
+        foreach (var canvas in canvasList)
+        {
+            float scale = canvas.rootCanvas.scaleFactor;
+            painter.Paint(canvas, c => new Vector2(c.X * scale, height - (c.Y * scale)), scale, textShadow: true);
+        }
+    }
+
+    private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
+    {
+        if (canvasTargets.TryGetValue(canvas, out var target))
+        {
+            if (target.Texture.Width == width && target.Texture.Height == height)
+            {
+                return target;
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        canvasTargets[canvas] = target;
+        return target;
+    }
+
+    private void DisposeCanvasTargets()
+    {
+        foreach (var target in canvasTargets.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        canvasTargets.Clear();
+    }
+}
