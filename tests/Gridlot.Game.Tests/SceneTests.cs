@@ -15,12 +15,13 @@ public sealed class SceneTests
         var loading = host.Scene.FindObject("Loading")!;
         Assert.False(loading.ActiveSelf);
 
-        host.Scene.Find<Menu>()!.PlayGame();
+        host.Tap(new System.Numerics.Vector2(host.World.Screen.width / 2f, host.World.Screen.height / 2f));
         Assert.True(loading.ActiveSelf);
-        host.StepSeconds(2.4f);
-        Assert.Equal(GameScenes.MENU_SCENE_INDEX, host.Scene.BuildIndex);
-        host.StepSeconds(0.15f);
+        float shown = host.Clock.time;
+        Assert.True(host.RunUntil(() => host.Scene.BuildIndex != GameScenes.MENU_SCENE_INDEX, 100));
 
+        // The load happens at the end of the first frame at or after 2.5 s.
+        Assert.InRange(host.Clock.time - shown, 2.5f, 2.5f + host.FrameTime);
         Assert.Equal(GameScenes.GAME_SCENE_INDEX, host.Scene.BuildIndex);
         host.Step();
         Assert.True(Vexo_GameCntrlr.StartStage);
