@@ -23,7 +23,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
     public const int SHRINK_EASE = Ease.InBack;
     public const int VANISH_EASE = Ease.Linear;
 
-    /// <summary>Added to the steps of a car sequence so it ends after the last car's bounce.</summary>
+    /// <summary>The car spawn and both hide sequences wait this long beyond their steps, so they end after the last bounce.</summary>
     public const float CLOSING_WAIT = 0.5f;
 
     private const float BOUNCE_PITCH = 1f;
@@ -41,11 +41,9 @@ public sealed partial class Vexo_LevelObjects_Spawn
     {
         SpawnCars(scaled: false);
         float wait = GetStepWait(movables.Count);
-        foreach (var car in movables.ToArray())
+        foreach (var step in GrowEach(movables, wait))
         {
-            Grow(car.transform);
-            Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
-            yield return new WaitSeconds(wait);
+            yield return step;
         }
 
         yield return new WaitSeconds(CLOSING_WAIT + (wait * movables.Count));
@@ -55,42 +53,40 @@ public sealed partial class Vexo_LevelObjects_Spawn
     public static IEnumerator SpawnBounceObstacles()
     {
         SpawnObstacles(scaled: false);
-        float wait = GetStepWait(obstacles.Count);
-        foreach (var obstacle in obstacles.ToArray())
+        foreach (var step in GrowEach(obstacles, GetStepWait(obstacles.Count)))
         {
-            Grow(obstacle.transform);
+            yield return step;
+        }
+    }
+
+    public static IEnumerator HideBounceCars() => HideEach(movables, car => car.Disable(), emptied: null);
+
+    /// <summary>Ends by freeing every obstacle instance of every type.</summary>
+    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, obstacle => obstacle.Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool);
+
+    private static IEnumerable<WaitSeconds> GrowEach<T>(List<T> list, float wait) where T : Component
+    {
+        foreach (var item in list.ToArray())
+        {
+            Grow(item.transform);
             Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
             yield return new WaitSeconds(wait);
         }
     }
 
-    public static IEnumerator HideBounceCars()
+    private static IEnumerator HideEach<T>(List<T> list, Action<T> disable, Action? emptied) where T : Component
     {
-        float wait = GetStepWait(movables.Count);
-        foreach (var car in movables.ToArray())
+        float wait = GetStepWait(list.Count);
+        foreach (var item in list.ToArray())
         {
-            Shrink(car.transform, car.Disable);
+            Shrink(item.transform, () => disable(item));
             Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
             yield return new WaitSeconds(wait);
         }
 
-        yield return new WaitSeconds(CLOSING_WAIT + (wait * movables.Count));
-        movables.Clear();
-    }
-
-    public static IEnumerator HideBounceObstacles()
-    {
-        float wait = GetStepWait(obstacles.Count);
-        foreach (var obstacle in obstacles.ToArray())
-        {
-            Shrink(obstacle.transform, obstacle.Disable);
-            Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
-            yield return new WaitSeconds(wait);
-        }
-
-        yield return new WaitSeconds(CLOSING_WAIT + (wait * obstacles.Count));
-        obstacles.Clear();
-        Vexo_Level_PoolHandler.ReturnObstaclesToPool();
+        yield return new WaitSeconds(CLOSING_WAIT + (wait * list.Count));
+        list.Clear();
+        emptied?.Invoke();
     }
 
     private static void Grow(Transform target)
