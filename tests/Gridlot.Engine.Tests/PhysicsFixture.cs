@@ -22,6 +22,9 @@ internal sealed class PhysicsFixture
     /// <summary>Every report in the order it arrived: "receiver hit other" or "receiver entered other".</summary>
     public List<string> Log { get; } = new();
 
+    /// <summary>When false, new objects' probes count reports without writing them down (no allocations).</summary>
+    public bool Recording { get; set; } = true;
+
     public void Step(int steps = 1) => Host.Step(steps);
 
     /// <summary>A static box (no rigid body) centred at <paramref name="position"/>.</summary>
@@ -33,7 +36,7 @@ internal sealed class PhysicsFixture
         var box = go.AddComponent<BoxCollider>();
         box.size = size;
         box.isTrigger = trigger;
-        go.AddComponent(new Probe(Log));
+        go.AddComponent(new Probe(Recording ? Log : null));
         return go;
     }
 
@@ -55,15 +58,15 @@ internal sealed class PhysicsFixture
         sphere.radius = radius;
         sphere.bounciness = bounciness;
         go.AddComponent<Rigidbody>();
-        go.AddComponent(new Probe(Log));
+        go.AddComponent(new Probe(Recording ? Log : null));
         return go;
     }
 
     public sealed class Probe : Behaviour
     {
-        private readonly List<string> log;
+        private readonly List<string>? log;
 
-        public Probe(List<string> log) => this.log = log;
+        public Probe(List<string>? log) => this.log = log;
 
         public int Contacts { get; private set; }
 
@@ -75,13 +78,13 @@ internal sealed class PhysicsFixture
         {
             Contacts++;
             LastCollision = collision;
-            log.Add($"{gameObject.Name} hit {collision.gameObject.Name}");
+            log?.Add($"{gameObject.Name} hit {collision.gameObject.Name}");
         }
 
         protected internal override void OnTriggerEnter(Collider other)
         {
             Entries++;
-            log.Add($"{gameObject.Name} entered {other.gameObject.Name}");
+            log?.Add($"{gameObject.Name} entered {other.gameObject.Name}");
         }
     }
 

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private const float RestingGap = 0.01f;
 
     /// <summary>Spin lost per second while rolling on something, so a tumbling coin comes to rest.</summary>
-    private const float RollingDamping = 3f;
+    private const float RollingDamping = 8f;
 
     private const float SleepSpeed = 0.05f;
     private const float SleepSpin = 0.1f;
