@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gridlot.Engine;
+using Gridlot.Game;
 using Raylib_cs;
 
 namespace Gridlot.Desktop;
@@ -24,6 +25,8 @@ internal sealed partial class DesktopApp : IDisposable
     private OverlayAdService? overlayAds;
     private AdOverlayView? adView;
     private bool windowOpen;
+    private bool tapRelease;
+    private bool startTapped;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -33,6 +36,25 @@ internal sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        // The content is read and checked before any window opens, so a fault is only a message.
+        GameContent content;
+        try
+        {
+            var (loaded, refusal) = GameBoot.LoadContent(options);
+            if (loaded is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return DesktopCommandLine.UsageExitCode;
+            }
+
+            content = loaded;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
         OpenWindow();
         fonts = FontLibrary.Load(world.Log.Write);
         icons = IconAtlas.Create();
@@ -49,7 +71,7 @@ internal sealed partial class DesktopApp : IDisposable
             world.Ads = overlayAds;
         }
 
-        GameBoot.Start(world, options, sounds);
+        GameBoot.Start(world, content, options, sounds);
         return Loop();
     }
 
@@ -75,6 +97,7 @@ internal sealed partial class DesktopApp : IDisposable
             world.Screen.Resize(width, height);
             overlayAds?.Update(dt);
             FeedPointer(height);
+            FeedScriptedTaps(width, height);
             world.Frame(dt);
             frames++;
 
@@ -126,6 +149,35 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         pointer.Poll(mouse, height, held, world.PostPointer);
+    }
+
+    /// <summary>
+    /// Taps the host makes for the player: Space or Enter, and with <c>--skip-menu</c> the start
+    /// panel's tap. Each is a press on one frame and a release on the next, at the screen's
+    /// centre, through the same path as the mouse.
+    /// </summary>
+    private void FeedScriptedTaps(int width, int height)
+    {
+        if (overlayAds is { IsOpen: true } || pointer.IsDown)
+        {
+            return;
+        }
+
+        var centre = new System.Numerics.Vector2(width / 2f, height / 2f);
+        if (tapRelease)
+        {
+            tapRelease = false;
+            world.PostPointer(new PointerEvent(PointerEventKind.Up, centre));
+            return;
+        }
+
+        bool skipStart = options.SkipMenu && !startTapped && GameBoot.StartPanelWaiting;
+        if (skipStart || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            startTapped |= skipStart;
+            tapRelease = true;
+            world.PostPointer(new PointerEvent(PointerEventKind.Down, centre));
+        }
     }
 
     private void HandleKeys()

@@ -4,17 +4,42 @@ using Gridlot.Game;
 namespace Gridlot.Desktop;
 
 /// <summary>
-/// Builds the game into the world at start-up: the scenes, the options the game honours and the
-/// sound output behind the game's audio hooks.
+/// Builds the game into the world at start-up: the content, the two scenes, the options the game
+/// honours and the sound output behind the game's audio hooks.
 /// </summary>
 internal static class GameBoot
 {
-    public static void Start(World world, DesktopOptions options, SoundBoard sounds)
+    /// <summary>Reads and checks the content; a message instead when the options ask for what it cannot give.</summary>
+    /// <exception cref="ContentException">The shipped content breaks a rule the game relies on.</exception>
+    public static (GameContent? Content, string? Refusal) LoadContent(DesktopOptions options)
+    {
+        var content = GameScenes.LoadContent(GamePrefabs.Create());
+        int levels = content.LevelDatabase.LevelsCount;
+        if (options.Level is { } level && level > levels)
+        {
+            return (null, $"--level {level}: the level database has {levels} levels.");
+        }
+
+        return (content, null);
+    }
+
+    /// <summary>Adds the game's scenes to the world and loads the first.</summary>
+    public static void Start(World world, GameContent content, DesktopOptions options, SoundBoard sounds)
     {
         world.SetService<IAudioRequestListener>(new GameSoundListener(sounds.Play));
+        GameScenes.AddTo(world, content, world.Ads);
 
-        // Until the game's scenes exist, an empty scene keeps the frame loop honest.
-        int index = world.Scenes.Add("desktop placeholder", PlaceholderScene.Build);
-        world.Scenes.LoadNow(index);
+        // A developer start at a level goes straight to the game scene, whose build resets the
+        // progress: the level is set after the build and before the game controller starts.
+        bool straightToGame = options.SkipMenu || options.Level is not null;
+        world.Scenes.LoadNow(straightToGame ? GameScenes.GAME_SCENE_INDEX : GameScenes.MENU_SCENE_INDEX);
+        if (options.Level is { } start)
+        {
+            Vexo_GameCntrlr.CurrentLevelId = start - 1;
+            Vexo_GameCntrlr.ActualLevelId = start - 1;
+        }
     }
+
+    /// <summary>True while the start panel waits for the tap that starts play.</summary>
+    public static bool StartPanelWaiting => Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled;
 }

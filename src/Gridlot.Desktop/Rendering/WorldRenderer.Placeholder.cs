@@ -5,7 +5,7 @@ namespace Gridlot.Desktop;
 
 /// <summary>
 /// What is drawn while the world has no camera of its own: a lot, its road ring and the grass,
-/// so the window, the shaders and the screenshot can be checked before the game's scene exists.
+/// so the window, the shaders and the screenshot can be checked before the game's models exist.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
@@ -15,14 +15,6 @@ internal sealed partial class WorldRenderer
 
     private MeshData? placeholderGround;
     private MeshData? placeholderLot;
-    private MeshData? placeholderCar;
-
-    /// <summary>Two parked cars: red at the near left, facing far; blue further right, facing right.</summary>
-    private static readonly (Vector3 Position, float Yaw, Vector4 Color)[] PlaceholderCars =
-    [
-        (new Vector3(0.5f, 0f, 1f), 0f, MeshData.Rgb(0xE84A5F)),
-        (new Vector3(4f, 0f, 6.5f), 90f, MeshData.Rgb(0x54A0FF)),
-    ];
 
     private static ViewCamera PlaceholderCamera(float aspect)
     {
@@ -52,43 +44,6 @@ internal sealed partial class WorldRenderer
         shaders.Set(ShaderKind.Pattern, "_BlendCoef", 0f);
         DrawMesh(placeholderLot, ShaderKind.Pattern, Matrix4x4.Identity, Vector4.One);
 
-        placeholderCar ??= BuildPlaceholderCar();
-        foreach (var (position, yaw, color) in PlaceholderCars)
-        {
-            DrawContactShadow(position, new Vector2(1.1f, 2.3f), yaw);
-        }
-
-        foreach (var (position, yaw, color) in PlaceholderCars)
-        {
-            shaders.Set(ShaderKind.Car, "_SwappableColor", color);
-            shaders.Set(ShaderKind.Car, "_GrayscaleIntensity", 0f);
-            shaders.Set(ShaderKind.Car, "_Albedo", Vector4.Zero);
-            var model = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position);
-            DrawMesh(placeholderCar, ShaderKind.Car, model, Vector4.One);
-        }
-    }
-
-    /// <summary>A two-cell car facing +z: body (alpha 0, so it takes the body colour), cabin toward the front, lights.</summary>
-    private static MeshData BuildPlaceholderCar()
-    {
-        var car = new MeshData();
-        var body = new Vector4(1f, 1f, 1f, 0f);
-        car.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.36f, 1.8f), body);
-        car.AddBox(new Vector3(0f, 0.62f, 0.1f), new Vector3(0.68f, 0.3f, 0.9f), MeshData.Rgb(0x2C3E50));
-        car.AddBox(new Vector3(0f, 0.78f, 0.1f), new Vector3(0.6f, 0.03f, 0.8f), body);
-        car.AddBox(new Vector3(-0.25f, 0.36f, 0.905f), new Vector3(0.16f, 0.08f, 0.02f), MeshData.Rgb(0xFFF3C4));
-        car.AddBox(new Vector3(0.25f, 0.36f, 0.905f), new Vector3(0.16f, 0.08f, 0.02f), MeshData.Rgb(0xFFF3C4));
-        car.AddBox(new Vector3(-0.25f, 0.36f, -0.905f), new Vector3(0.16f, 0.08f, 0.02f), MeshData.Rgb(0xFF4D4D));
-        car.AddBox(new Vector3(0.25f, 0.36f, -0.905f), new Vector3(0.16f, 0.08f, 0.02f), MeshData.Rgb(0xFF4D4D));
-        foreach (float x in new[] { -0.41f, 0.41f })
-        {
-            foreach (float z in new[] { -0.55f, 0.55f })
-            {
-                car.AddBox(new Vector3(x, 0.16f, z), new Vector3(0.08f, 0.32f, 0.34f), MeshData.Rgb(0x222831));
-            }
-        }
-
-        return car;
     }
 
     private static MeshData BuildPlaceholderLot()
