@@ -1,0 +1,13 @@
+using System.CommandLine;
+
+namespace Gridlot.Levels;
+
+/// <summary>The level tool's commands.</summary>
+public static class Cli
+{
+    public static int Run(string[] args)
+    {
+        var root = new RootCommand("Gridlot level tool: verify, solve and generate levels.");
+        return root.Parse(args).Invoke();
+    }
+}

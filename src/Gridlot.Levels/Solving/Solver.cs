@@ -1,0 +1,63 @@
+namespace Gridlot.Levels;
+
+/// <summary>
+/// Solves a lot under the game's rules: a swipe drives one car forward or backward along its
+/// axis until the cell ahead holds a car or an obstacle (it stops next to it; a car already
+/// touching one does not move) or until it drives off the lot on any side (it is gone).
+/// Moving obstacles are taken as open when a car drives through (the player waits for them),
+/// and no car may come to rest on one.
+/// </summary>
+/// <remarks>
+/// An exact breadth-first search runs first and answers <see cref="SolveStatus.Shortest"/> or
+/// <see cref="SolveStatus.Unsolvable"/> when it fits its budget. Past it, cheaper searches that
+/// drive a car off whenever one can leave look for some solution, which may not be the shortest.
+/// Thread-safe: every call builds its own tables.
+/// </remarks>
+public static class Solver
+{
+    public static SolveResult Solve(Puzzle puzzle, SolverOptions? options = null)
+    {
+        options ??= new SolverOptions();
+        var problems = puzzle.Problems();
+        if (problems.Count > 0)
+        {
+            throw new ArgumentException($"The lot cannot be solved as laid out: {problems[0]}", nameof(puzzle));
+        }
+        var search = new Search(new Layout(puzzle), options.Progress);
+        if (search.StartIsDead())
+        {
+            return new SolveResult(SolveStatus.Unsolvable, [], 1, "a car is shut in by fixed obstacles on both sides");
+        }
+
+        switch (search.BreadthFirst(eager: false, options.NodeBudget))
+        {
+            case Search.Outcome.Found:
+                return new SolveResult(SolveStatus.Shortest, [.. search.Path], search.Nodes);
+            case Search.Outcome.Exhausted:
+                return new SolveResult(SolveStatus.Unsolvable, [], search.Nodes);
+        }
+
+        var eagerBreadth = search.BreadthFirst(eager: true, options.FallbackBudget);
+        if (eagerBreadth == Search.Outcome.Found)
+        {
+            return new SolveResult(SolveStatus.Solved, [.. search.Path], search.Nodes,
+                "shortest of the solutions that drive a car off whenever one can leave; may not be shortest overall");
+        }
+        if (eagerBreadth == Search.Outcome.OverBudget
+            && search.BestFirst(eager: true, options.FallbackBudget) == Search.Outcome.Found)
+        {
+            return new SolveResult(SolveStatus.Solved, [.. search.Path], search.Nodes,
+                "found by best-first search; may not be shortest");
+        }
+
+        // Driving cars off eagerly can waste a car that another needed to stop against.
+        return search.BestFirst(eager: false, options.FallbackBudget) switch
+        {
+            Search.Outcome.Found => new SolveResult(SolveStatus.Solved, [.. search.Path], search.Nodes,
+                "found by best-first search; may not be shortest"),
+            Search.Outcome.Exhausted => new SolveResult(SolveStatus.Unsolvable, [], search.Nodes),
+            _ => new SolveResult(SolveStatus.Undecided, [], search.Nodes,
+                $"no solution within {options.NodeBudget:N0} positions searched exactly and {options.FallbackBudget:N0} per fallback"),
+        };
+    }
+}

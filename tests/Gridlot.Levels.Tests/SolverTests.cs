@@ -1,0 +1,159 @@
+namespace Gridlot.Levels.Tests;
+
+public sealed class SolverTests
+{
+    public static TheoryData<string, string[], int> KnownShortest => new()
+    {
+        { "one car drives straight off", ["A.", "a."], 1 },
+        { "a car backs off when its nose is walled in", ["#.", "A.", "a.", ".."], 1 },
+        {
+            "the blocker leaves first, then the car behind it",
+            ["....",
+             "bB..",
+             "A...",
+             "a...",
+             "#..."], 2
+        },
+        {
+            "a car in the way leaves first, then the car it held back",
+            ["#...",
+             "A...",
+             "a...",
+             "bB..",
+             "...."], 2
+        },
+        {
+            "a car walled in ahead backs out once the car behind it has left",
+            ["..#..",
+             "..B..",
+             "A.b..",
+             "a....",
+             "#.dD."], 3
+        },
+        {
+            "a wide car is held by an obstacle in either of its columns",
+            [".#..",
+             "AA..",
+             "aa..",
+             "bB.."], 2
+        },
+        {
+            "two cars in one row leave one after the other",
+            ["aAbB.", "....#"], 2
+        },
+        {
+            "a car drives through an open moving obstacle to leave",
+            ["#.",
+             "A.",
+             "a.",
+             "+.",
+             ".."], 1
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnownShortest))]
+    public void Finds_the_known_shortest_solution(string why, string[] rows, int shortest)
+    {
+        var puzzle = Lot.Parse(rows);
+        var result = Solver.Solve(puzzle);
+        Assert.True(result.Status == SolveStatus.Shortest, why);
+        Assert.Equal(shortest, result.Length);
+        AssertClears(puzzle, result.Moves);
+    }
+
+    public static TheoryData<string, string[]> Unsolvable => new()
+    {
+        { "a car walled in at both ends of its lane", ["#.", "A.", "a.", "..", "#."] },
+        { "two cars shut in one lane between walls", ["#aAbB#"] },
+        { "two cars with room to shuffle but no way out", ["#aA.bB.#"] },
+        { "a fixed obstacle does not open like a moving one", ["#.", "A.", "a.", "#.", ".."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsolvable))]
+    public void Proves_a_lot_unsolvable(string why, string[] rows)
+    {
+        var result = Solver.Solve(Lot.Parse(rows));
+        Assert.True(result.Status == SolveStatus.Unsolvable, why);
+        Assert.Empty(result.Moves);
+        Assert.Equal(-1, result.Length);
+    }
+
+    [Fact]
+    public void A_car_never_stops_on_a_moving_obstacle()
+    {
+        // Backing down, the car would come to rest on rows 3-4 against C, with its tail on the
+        // moving obstacle: it may not, so C has to leave first.
+        string[] rows =
+        [
+            "#.",
+            "A.",
+            "a.",
+            "..",
+            "+.",
+            "cC",
+        ];
+        var board = new Board(Lot.Parse(rows));
+        Assert.False(board.Preview(new Move(0, Forward: false)).Moves);
+
+        var open = new Board(Lot.Parse([.. rows.Select(r => r.Replace('+', '.'))]));
+        var stop = open.Preview(new Move(0, Forward: false));
+        Assert.True(stop.Moves && !stop.Leaves);
+        Assert.Equal(2, stop.Cells);
+
+        var result = Solver.Solve(Lot.Parse(rows));
+        Assert.Equal([new Move(1, true), new Move(0, false)], result.Moves);
+    }
+
+    [Fact]
+    public void An_empty_lot_is_solved_with_no_moves()
+    {
+        var result = Solver.Solve(Lot.Parse("...", "..."));
+        Assert.Equal(SolveStatus.Shortest, result.Status);
+        Assert.Empty(result.Moves);
+    }
+
+    [Fact]
+    public void Over_budget_it_still_finds_a_solution_and_says_it_may_not_be_shortest()
+    {
+        var puzzle = Lot.Parse(
+            "aA.bB.",
+            "......",
+            "C.D.E.",
+            "c.d.e.",
+            "......",
+            "fF.gG.");
+        var exact = Solver.Solve(puzzle);
+        var capped = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 5 });
+        Assert.Equal(SolveStatus.Shortest, exact.Status);
+        Assert.Equal(SolveStatus.Solved, capped.Status);
+        Assert.NotNull(capped.Note);
+        Assert.True(capped.Length >= exact.Length);
+        AssertClears(puzzle, capped.Moves);
+    }
+
+    [Fact]
+    public void With_every_budget_spent_the_answer_is_undecided()
+    {
+        var puzzle = Lot.Parse(
+            "aA.bB.",
+            "......",
+            "C.D.E.",
+            "c.d.e.",
+            "......",
+            "fF.gG.");
+        var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 2, FallbackBudget = 2 });
+        Assert.Equal(SolveStatus.Undecided, result.Status);
+    }
+
+    internal static void AssertClears(Puzzle puzzle, IReadOnlyList<Move> moves)
+    {
+        var board = new Board(puzzle);
+        foreach (var move in moves)
+        {
+            Assert.True(board.Apply(move).Moves, $"{move} goes nowhere");
+        }
+        Assert.True(board.IsCleared);
+    }
+}
