@@ -43,7 +43,7 @@ public sealed class CrossCheckTests
             if (!taken.Any(area.Overlaps))
             {
                 taken.Add(area);
-                obstacles.Add(new PuzzleObstacle(area, IsMoving: random.Next(3) == 0));
+                obstacles.Add(PuzzleObstacle.At(area.Min, isMoving: random.Next(3) == 0));
             }
         }
         int carCount = random.Next(1, 9);

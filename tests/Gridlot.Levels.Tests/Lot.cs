@@ -22,7 +22,7 @@ internal static class Lot
                 var cell = new Cell(x, y);
                 if (c is '#' or '+')
                 {
-                    obstacles.Add(new PuzzleObstacle(new GridRect(cell, 1, 1), IsMoving: c == '+'));
+                    obstacles.Add(PuzzleObstacle.At(cell, isMoving: c == '+'));
                 }
                 else if (char.IsLetter(c))
                 {

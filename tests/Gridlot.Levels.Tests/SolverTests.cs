@@ -2,6 +2,19 @@ namespace Gridlot.Levels.Tests;
 
 public sealed class SolverTests
 {
+    // D is held by X above and can only back down two cells against the wall; that frees E's
+    // way out, then Z's, then X's, and D drives back up and off: five swipes for four cars.
+    private static readonly string[] StepAside =
+    [
+        "..#...",
+        "..zxX#",
+        "..ZD..",
+        "#eEd..",
+        "......",
+        "......",
+        "...#..",
+    ];
+
     public static TheoryData<string, string[], int> KnownShortest => new()
     {
         { "one car drives straight off", ["A.", "a."], 1 },
@@ -36,6 +49,10 @@ public sealed class SolverTests
              "AA..",
              "aa..",
              "bB.."], 2
+        },
+        {
+            "no car can leave until the one in the middle drives back and stops short",
+            StepAside, 5
         },
         {
             "two cars in one row leave one after the other",
@@ -117,13 +134,15 @@ public sealed class SolverTests
     [Fact]
     public void Over_budget_it_still_finds_a_solution_and_says_it_may_not_be_shortest()
     {
+        // Four free cars more: proving five swipes too few for them alone takes sixteen positions.
         var puzzle = Lot.Parse(
-            "aA.bB.",
-            "......",
-            "C.D.E.",
-            "c.d.e.",
-            "......",
-            "fF.gG.");
+            "..#...",
+            "..zxX#",
+            "..ZD..",
+            "#eEd..",
+            "f.....",
+            "Fg..hi",
+            ".G.#HI");
         var exact = Solver.Solve(puzzle);
         var capped = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 5 });
         Assert.Equal(SolveStatus.Shortest, exact.Status);
@@ -136,13 +155,7 @@ public sealed class SolverTests
     [Fact]
     public void With_every_budget_spent_the_answer_is_undecided()
     {
-        var puzzle = Lot.Parse(
-            "aA.bB.",
-            "......",
-            "C.D.E.",
-            "c.d.e.",
-            "......",
-            "fF.gG.");
+        var puzzle = Lot.Parse(StepAside);
         var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 2, FallbackBudget = 2 });
         Assert.Equal(SolveStatus.Undecided, result.Status);
     }

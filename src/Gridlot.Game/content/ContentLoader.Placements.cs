@@ -6,7 +6,13 @@ public static partial class ContentLoader
 {
     private static brumo_Level ReadLevel(ContentReader reader, JsonElement item, brumo_MovableObject[] cars, brumo_Obstacle[] obstacles)
     {
-        reader.Object(item, "", "size", "obstacles", "movableObjects");
+        // "par" is the level tool's record of the fewest swipes known to clear the level; the game does not read it.
+        reader.Object(item, "", "size", "obstacles", "movableObjects", "par");
+        if (reader.Has(item, "par") && reader.Int(item, "", "par") < 1)
+        {
+            throw reader.Fault("par", "must be a whole number of swipes, at least 1");
+        }
+
         var size = reader.Pair(item, "", "size");
         if (size.x < MinLotSide || size.y < MinLotSide || size.x > MaxLotSide || size.y > MaxLotSide)
         {

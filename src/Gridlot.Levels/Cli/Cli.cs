@@ -7,7 +7,11 @@ public static class Cli
 {
     public static int Run(string[] args)
     {
-        var root = new RootCommand("Gridlot level tool: verify, solve and generate levels.");
+        var root = new RootCommand("Gridlot level tool: verify, solve and generate levels.")
+        {
+            VerifyCommand.Create(),
+            SolveCommand.Create(),
+        };
         return root.Parse(args).Invoke();
     }
 }

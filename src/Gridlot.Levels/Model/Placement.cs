@@ -1,3 +1,5 @@
+using Gridlot.Game;
+
 namespace Gridlot.Levels;
 
 /// <summary>
@@ -6,13 +8,11 @@ namespace Gridlot.Levels;
 /// </summary>
 public static class Placement
 {
-    public static GridRect Footprint(Cell anchor, int width, int length, Heading heading) => heading switch
+    public static GridRect Footprint(Cell anchor, int width, int length, Heading heading)
     {
-        Heading.Up => new GridRect(anchor, width, length),
-        Heading.Right => new GridRect(new Cell(anchor.X - length + 1, anchor.Y), length, width),
-        Heading.Down => new GridRect(new Cell(anchor.X - width + 1, anchor.Y - length + 1), width, length),
-        _ => new GridRect(new Cell(anchor.X, anchor.Y - width + 1), length, width),
-    };
+        var (min, span) = GridPlacement.CellRect(new Vector2Int(width, length), new Vector2Int(anchor.X, anchor.Y), heading.ToAngle());
+        return new GridRect(new Cell(min.x, min.y), span.x, span.y);
+    }
 
     /// <summary>The anchor that gives <paramref name="footprint"/> for this heading (inverse of <see cref="Footprint"/>).</summary>
     public static Cell AnchorOf(GridRect footprint, Heading heading) => heading switch

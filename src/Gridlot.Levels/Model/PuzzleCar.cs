@@ -16,7 +16,14 @@ public readonly record struct PuzzleCar(Cell Anchor, int Width, int Length, Head
 }
 
 /// <summary>
-/// An obstacle's cells. A moving obstacle blocks only while its script has it closed: the solver
-/// lets cars drive through it (the player waits for it to open) but never lets one stop on it.
+/// An obstacle placed like a car. A moving obstacle blocks only while its script has it closed:
+/// the solver lets cars drive through it (the player waits for it to open) but never lets one
+/// stop on it.
 /// </summary>
-public readonly record struct PuzzleObstacle(GridRect Area, bool IsMoving, string Kind = "obstacle");
+public readonly record struct PuzzleObstacle(Cell Anchor, int Width, int Length, Heading Heading, bool IsMoving, string Kind = "obstacle")
+{
+    public GridRect Area => Placement.Footprint(Anchor, Width, Length, Heading);
+
+    /// <summary>A one-cell obstacle.</summary>
+    public static PuzzleObstacle At(Cell cell, bool isMoving, string kind = "obstacle") => new(cell, 1, 1, Heading.Up, isMoving, kind);
+}

@@ -4,9 +4,12 @@ internal sealed partial class Search
 {
     /// <summary>
     /// Breadth-first from the start. The first solved position generated is at the least depth,
-    /// so without <paramref name="eager"/> the path found is a shortest solution.
+    /// so without <paramref name="eager"/> the path found is a shortest solution. With a
+    /// <paramref name="bound"/>, only solutions shorter than it are looked for: every car still
+    /// on the lot needs at least one more swipe, so a position whose depth plus cars left reaches
+    /// the bound is not kept, and running out of positions proves no shorter solution exists.
     /// </summary>
-    public Outcome BreadthFirst(bool eager, int budget)
+    public Outcome BreadthFirst(bool eager, int budget, int bound = int.MaxValue)
     {
         Begin();
         if (layout.CarCount == 0)
@@ -16,8 +19,13 @@ internal sealed partial class Search
         for (int head = 0; head < table.Count; head++)
         {
             int count = Successors(head, eager, out int remaining);
+            int depth = table.Depth(head) + 1;
             for (int k = 0; k < count; k++)
             {
+                if (depth + remaining - (values[k] == Layout.LEAVES ? 1 : 0) >= bound)
+                {
+                    continue;
+                }
                 int index = AddSuccessor(head, k);
                 if (index < 0)
                 {

@@ -29,21 +29,35 @@ public static class Solver
             return new SolveResult(SolveStatus.Unsolvable, [], 1, "a car is shut in by fixed obstacles on both sides");
         }
 
-        switch (search.BreadthFirst(eager: false, options.NodeBudget))
+        // Every car needs a swipe of its own to leave, so a solution with one swipe per car is
+        // shortest. Driving a car off as soon as one can leave finds such solutions cheaply.
+        int cars = puzzle.Cars.Count;
+        List<Move>? best = null;
+        var eager = search.BreadthFirst(eager: true, options.FallbackBudget);
+        if (eager == Search.Outcome.Found)
+        {
+            best = [.. search.Path];
+            if (best.Count == cars)
+            {
+                return new SolveResult(SolveStatus.Shortest, best, search.Nodes);
+            }
+        }
+
+        switch (search.BreadthFirst(eager: false, options.NodeBudget, best?.Count ?? int.MaxValue))
         {
             case Search.Outcome.Found:
                 return new SolveResult(SolveStatus.Shortest, [.. search.Path], search.Nodes);
             case Search.Outcome.Exhausted:
-                return new SolveResult(SolveStatus.Unsolvable, [], search.Nodes);
+                return best is null
+                    ? new SolveResult(SolveStatus.Unsolvable, [], search.Nodes)
+                    : new SolveResult(SolveStatus.Shortest, best, search.Nodes);
         }
-
-        var eagerBreadth = search.BreadthFirst(eager: true, options.FallbackBudget);
-        if (eagerBreadth == Search.Outcome.Found)
+        if (best is not null)
         {
-            return new SolveResult(SolveStatus.Solved, [.. search.Path], search.Nodes,
+            return new SolveResult(SolveStatus.Solved, best, search.Nodes,
                 "shortest of the solutions that drive a car off whenever one can leave; may not be shortest overall");
         }
-        if (eagerBreadth == Search.Outcome.OverBudget
+        if (eager == Search.Outcome.OverBudget
             && search.BestFirst(eager: true, options.FallbackBudget) == Search.Outcome.Found)
         {
             return new SolveResult(SolveStatus.Solved, [.. search.Path], search.Nodes,

@@ -1,0 +1,89 @@
+using System.CommandLine;
+using Gridlot.Game;
+using Spectre.Console;
+
+namespace Gridlot.Levels;
+
+internal static class VerifyCommand
+{
+    public static Command Create()
+    {
+        var file = new Argument<string>("FILE")
+        {
+            Description = "Level database to check (default: the shipped assets/levels.json)",
+            Arity = ArgumentArity.ZeroOrOne,
+            DefaultValueFactory = _ => LevelFile.DefaultPath,
+        };
+        var command = new Command("verify", "Check every level as the game loads it and prove it can be cleared.") { file };
+        command.SetAction(result => Run(result.GetValue(file)!));
+        return command;
+    }
+
+    private static int Run(string path)
+    {
+        LevelFile levels;
+        try
+        {
+            levels = LevelFile.Load(path);
+        }
+        catch (ContentException e)
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]invalid:[/] {e.Message}");
+            return 1;
+        }
+
+        var puzzles = Enumerable.Range(0, levels.Database.LevelsCount)
+            .Select(i => LevelPuzzles.ToPuzzle(levels.Database.GetLevel(i)!)).ToList();
+        LevelReport[] reports = [];
+        AnsiConsole.Progress().AutoClear(true).Start(context =>
+        {
+            var task = context.AddTask("Solving levels", maxValue: puzzles.Count);
+            reports = LevelReport.CheckAll(puzzles, levels.Pars, new SolverOptions(), () => task.Increment(1));
+        });
+
+        AnsiConsole.Write(Table(reports));
+        int bad = reports.Count(r => r.Problems.Count > 0);
+        int proven = reports.Count(r => r.Result.Status == SolveStatus.Shortest);
+        long nodes = reports.Sum(r => r.Result.Nodes);
+        AnsiConsole.MarkupLineInterpolated($"{path}: {reports.Length} levels, {proven} with a proven shortest solution, {nodes:N0} positions searched.");
+        if (bad > 0)
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]{bad} level(s) failed.[/]");
+            return 1;
+        }
+        AnsiConsole.MarkupLine("[green]Every level is valid and can be cleared.[/]");
+        return 0;
+    }
+
+    private static Table Table(IEnumerable<LevelReport> reports)
+    {
+        var table = new Table().AddColumns("Level", "Size", "Cars", "Obstacles", "Shortest", "Par", "Nodes", "Notes");
+        foreach (var column in table.Columns.Take(7))
+        {
+            column.RightAligned();
+        }
+        foreach (var r in reports)
+        {
+            var p = r.Puzzle;
+            int moving = p.MovingObstacleCount;
+            string obstacles = moving > 0 ? $"{p.Obstacles.Count} ({moving} moving)" : $"{p.Obstacles.Count}";
+            var notes = new List<string>(r.Problems.Select(x => $"[red]{Markup.Escape(x)}[/]"));
+            if (r.AllLeaveAtOnce)
+            {
+                notes.Add("all cars can leave at once");
+            }
+            table.AddRow(
+                $"{r.Level}", $"{p.Width}×{p.Height}", $"{p.Cars.Count}", obstacles,
+                Markup.Escape(Shortest(r.Result)), r.Par?.ToString() ?? "—", $"{r.Result.Nodes:N0}", string.Join("; ", notes));
+        }
+        return table;
+    }
+
+    public static string Shortest(SolveResult result) => result.Status switch
+    {
+        SolveStatus.Shortest => $"{result.Length}",
+        SolveStatus.Solved => $"≤ {result.Length}",
+        SolveStatus.Unsolvable => "unsolvable",
+        _ => "undecided",
+    };
+}
