@@ -5,18 +5,7 @@ namespace Gridlot.Engine;
 /// <summary>A box with a local centre and size, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 localCenter;
     private Vector3 localSize = Vector3.One;
-
-    public Vector3 center
-    {
-        get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Edge lengths in the object's local units; a zero edge makes a flat box that rays still hit.</summary>
     public Vector3 size
@@ -32,6 +21,6 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = transform;
-        return WorldShape.Box(t.TransformPoint(localCenter), t.rotation, localSize * t.lossyScale * 0.5f);
+        return WorldShape.Box(t.TransformPoint(center), t.rotation, localSize * t.lossyScale * 0.5f);
     }
 }

@@ -14,6 +14,7 @@ namespace Gridlot.Engine;
 public abstract class Collider : Component
 {
     private bool isEnabled = true;
+    private Vector3 localCenter;
     private int shapeVersion;
     private int cachedTransformVersion = -1;
     private int cachedShapeVersion = -1;
@@ -21,6 +22,17 @@ public abstract class Collider : Component
     private Collision? asCollision;
 
     public bool isTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => localCenter;
+        set
+        {
+            localCenter = value;
+            ShapeChanged();
+        }
+    }
 
     public bool enabled
     {

@@ -250,45 +250,34 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < newTriggers.Count; i++)
         {
             var pair = newTriggers[i];
-            SendTrigger(pair.A, pair.B);
-            SendTrigger(pair.B, pair.A);
+            Send(pair.A, pair.B, trigger: true);
+            Send(pair.B, pair.A, trigger: true);
         }
 
         for (int i = 0; i < newContacts.Count; i++)
         {
             var pair = newContacts[i];
-            SendCollision(pair.A, pair.B);
-            SendCollision(pair.B, pair.A);
+            Send(pair.A, pair.B, trigger: false);
+            Send(pair.B, pair.A, trigger: false);
         }
 
         newTriggers.Clear();
         newContacts.Clear();
     }
 
-    private static void SendTrigger(Collider self, Collider other)
+    /// <summary>Tells the behaviours on <paramref name="self"/>'s object, and on its body's object, about <paramref name="other"/>.</summary>
+    private static void Send(Collider self, Collider other, bool trigger)
     {
         var own = self.gameObject;
-        DeliverTrigger(own, other);
+        Deliver(own, other, trigger);
         var holder = self.StepBody?.gameObject;
         if (holder is not null && holder != own)
         {
-            DeliverTrigger(holder, other);
+            Deliver(holder, other, trigger);
         }
     }
 
-    private static void SendCollision(Collider self, Collider other)
-    {
-        var own = self.gameObject;
-        var collision = other.AsCollision;
-        DeliverCollision(own, collision);
-        var holder = self.StepBody?.gameObject;
-        if (holder is not null && holder != own)
-        {
-            DeliverCollision(holder, collision);
-        }
-    }
-
-    private static void DeliverTrigger(GameObject target, Collider other)
+    private static void Deliver(GameObject target, Collider other, bool trigger)
     {
         if (!target.ActiveInHierarchy)
         {
@@ -298,26 +287,18 @@ public sealed partial class PhysicsWorld
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour)
+            if (components[i] is not Behaviour behaviour)
+            {
+                continue;
+            }
+
+            if (trigger)
             {
                 behaviour.OnTriggerEnter(other);
             }
-        }
-    }
-
-    private static void DeliverCollision(GameObject target, Collision collision)
-    {
-        if (!target.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour)
+            else
             {
-                behaviour.OnCollisionEnter(collision);
+                behaviour.OnCollisionEnter(other.AsCollision);
             }
         }
     }

@@ -5,18 +5,7 @@ namespace Gridlot.Engine;
 /// <summary>A ball with a local centre and radius; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 localCenter;
     private float localRadius = 0.5f;
-
-    public Vector3 center
-    {
-        get => localCenter;
-        set
-        {
-            localCenter = value;
-            ShapeChanged();
-        }
-    }
 
     public float radius
     {
@@ -32,6 +21,6 @@ public sealed class SphereCollider : Collider
     {
         var t = transform;
         var scale = Vector3.Abs(t.lossyScale);
-        return WorldShape.Sphere(t.TransformPoint(localCenter), localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return WorldShape.Sphere(t.TransformPoint(center), localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }
