@@ -11,6 +11,7 @@ public static class Cli
         {
             VerifyCommand.Create(),
             SolveCommand.Create(),
+            GenerateCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }

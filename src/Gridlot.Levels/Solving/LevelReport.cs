@@ -58,4 +58,41 @@ public static class Lots
         return Enumerable.Range(0, puzzle.Cars.Count)
             .All(i => board.Preview(new Move(i, true)).Leaves || board.Preview(new Move(i, false)).Leaves);
     }
+
+    /// <summary>
+    /// How many rounds it takes to clear the lot when every car that can drive straight off does
+    /// so at once, round after round; counts the rounds made before getting stuck when some car
+    /// has to be moved aside first.
+    /// </summary>
+    public static int LeavingRounds(Puzzle puzzle)
+    {
+        var board = new Board(puzzle);
+        int rounds = 0;
+        while (!board.IsCleared)
+        {
+            var leaving = new List<Move>();
+            for (int i = 0; i < puzzle.Cars.Count; i++)
+            {
+                if (board.IsGone(i))
+                {
+                    continue;
+                }
+                if (board.Preview(new Move(i, true)).Leaves)
+                {
+                    leaving.Add(new Move(i, true));
+                }
+                else if (board.Preview(new Move(i, false)).Leaves)
+                {
+                    leaving.Add(new Move(i, false));
+                }
+            }
+            if (leaving.Count == 0)
+            {
+                break;
+            }
+            leaving.ForEach(m => board.Apply(m));
+            rounds++;
+        }
+        return rounds;
+    }
 }
