@@ -41,6 +41,10 @@ internal sealed partial class DesktopApp
         // the swap, while it still holds this frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+
+        // Blending leaves the frame's alpha below 1 where shadows and panels were drawn; the window
+        // ignores it, and so must the picture, or viewers would show the ground through them.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {

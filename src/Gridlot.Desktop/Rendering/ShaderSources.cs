@@ -55,9 +55,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The car: vertices whose colour alpha is 0 are the body and take "_SwappableColor" (times
-    /// their colour); the rest (glass, wheels, lights) keep their own. "_GrayscaleIntensity" blends
-    /// toward grey; "_Albedo" adds light, so (0,0,0,0) leaves the car as it is.
+    /// The car: white vertices are the paint and take "_SwappableColor"; the rest (glass, wheels,
+    /// lights) keep their own colours. "_GrayscaleIntensity" blends toward grey; "_Albedo" adds
+    /// light, so (0,0,0,0) leaves the car as it is.
     /// </summary>
     public const string CarFragment = """
         #version 330
@@ -73,8 +73,8 @@ internal static class ShaderSources
 
         void main()
         {
-            float body = 1.0 - fragColor.a;
-            vec3 base = mix(fragColor.rgb, fragColor.rgb * _SwappableColor.rgb, body) * colDiffuse.rgb;
+            float paint = smoothstep(0.96, 0.99, min(fragColor.r, min(fragColor.g, fragColor.b)));
+            vec3 base = mix(fragColor.rgb, _SwappableColor.rgb, paint) * colDiffuse.rgb;
             float grey = dot(base, vec3(0.299, 0.587, 0.114));
             base = mix(base, vec3(grey), clamp(_GrayscaleIntensity, 0.0, 1.0));
             vec3 lit = base * lambert(fragNormal) + _Albedo.rgb;
@@ -141,7 +141,7 @@ internal static class ShaderSources
         void main()
         {
             float r = length(fragTexCoord * 2.0 - 1.0);
-            float a = (1.0 - smoothstep(0.45, 1.0, r)) * colDiffuse.a;
+            float a = (1.0 - smoothstep(0.5, 1.0, r)) * colDiffuse.a;
             finalColor = vec4(0.0, 0.0, 0.0, a);
         }
         """;

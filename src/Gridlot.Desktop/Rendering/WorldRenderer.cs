@@ -57,7 +57,21 @@ internal sealed partial class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         camera.Apply();
         Rlgl.DisableBackfaceCulling();
-        DrawPlaceholderGround();
+        if (CollectRenderers(world.ActiveScene))
+        {
+            DrawRenderers(opaque);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawObjectShadows(world.ActiveScene!);
+            DrawRenderers(transparent);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            DrawPlaceholderGround();
+        }
+
         DrawWorldCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -67,10 +81,10 @@ internal sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws <paramref name="mesh"/> with <paramref name="kind"/>'s shader, tinted by <paramref name="color"/>.</summary>
-    private unsafe void DrawMesh(MeshData mesh, ShaderKind kind, Matrix4x4 model, Vector4 color)
+    private void DrawMesh(MeshData mesh, ShaderKind kind, Matrix4x4 model, Vector4 color)
     {
         var material = shaders[kind];
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+        SetColor(material, color);
         Raylib.DrawMesh(meshes.Get(mesh), material, ViewCamera.ToRaylib(model));
     }
 
@@ -78,7 +92,7 @@ internal sealed partial class WorldRenderer : IDisposable
     /// A soft dark ellipse on the ground under an object, <paramref name="size"/> across in x and z
     /// before the turn by <paramref name="yawDegrees"/>.
     /// </summary>
-    private void DrawContactShadow(Vector3 groundPoint, Vector2 size, float yawDegrees, float alpha = 0.25f)
+    private void DrawContactShadow(Vector3 groundPoint, Vector2 size, float yawDegrees, float alpha = 0.4f)
     {
         var model = Matrix4x4.CreateScale(size.X, 1f, size.Y)
             * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f)

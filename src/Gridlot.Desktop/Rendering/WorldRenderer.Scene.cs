@@ -1,0 +1,152 @@
+using System.Numerics;
+using Gridlot.Engine;
+using Raylib_cs;
+using EngineMesh = Gridlot.Engine.Mesh;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The engine's mesh renderers: opaque ones first, then the transparent ones blended over them,
+/// each with its material's shader and its own property overrides as uniforms.
+/// </summary>
+internal sealed partial class WorldRenderer
+{
+    private const int CarLayer = 8;
+    private const int ObstacleLayer = 9;
+
+    private static readonly int SwappableColorId = Engine.Material.PropertyToId("_SwappableColor");
+    private static readonly int GrayscaleId = Engine.Material.PropertyToId("_GrayscaleIntensity");
+    private static readonly int AlbedoId = Engine.Material.PropertyToId("_Albedo");
+    private static readonly int TilingId = Engine.Material.PropertyToId("_Tiling");
+    private static readonly int BlendId = Engine.Material.PropertyToId("_BlendCoef");
+    private static readonly int ColorId = Engine.Material.PropertyToId("_Color");
+
+    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<MeshRenderer> transparent = new();
+
+    /// <summary>Gathers what is to be drawn this frame; false when the scene has no mesh renderer at all.</summary>
+    private bool CollectRenderers(Scene? scene)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        if (scene is null)
+        {
+            return false;
+        }
+
+        bool any = false;
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer renderer)
+            {
+                continue;
+            }
+
+            any = true;
+            if (renderer is { enabled: true, mesh: not null, sharedMaterial: not null } && renderer.gameObject.ActiveInHierarchy)
+            {
+                (renderer.sharedMaterial.transparent ? transparent : opaque).Add(renderer);
+            }
+        }
+
+        return any;
+    }
+
+    private void DrawRenderers(List<MeshRenderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            var kind = KindOf(renderer.sharedMaterial!.shader);
+            switch (kind)
+            {
+                case ShaderKind.Car:
+                    shaders.Set(kind, "_SwappableColor", Defaulted(renderer, SwappableColorId, Vector4.One));
+                    shaders.Set(kind, "_GrayscaleIntensity", renderer.GetDrawnFloat(GrayscaleId));
+                    shaders.Set(kind, "_Albedo", renderer.GetDrawnVector(AlbedoId));
+                    break;
+                case ShaderKind.Pattern:
+                    shaders.Set(kind, "_Tiling", renderer.GetDrawnVector(TilingId));
+                    shaders.Set(kind, "_BlendCoef", renderer.GetDrawnFloat(BlendId));
+                    break;
+            }
+
+            var mesh = meshes.Get(renderer.mesh!, static m => FromEngine((EngineMesh)m));
+            var material = shaders[kind];
+            SetColor(material, Defaulted(renderer, ColorId, Vector4.One));
+            Raylib.DrawMesh(mesh, material, ViewCamera.ToRaylib(renderer.transform.LocalToWorldMatrix));
+        }
+    }
+
+    /// <summary>A soft ellipse under every solid car and obstacle, from its collider's footprint.</summary>
+    private void DrawObjectShadows(Scene scene)
+    {
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider { isTrigger: false, enabled: true } box
+                && box.gameObject.Layer is CarLayer or ObstacleLayer
+                && box.gameObject.ActiveInHierarchy)
+            {
+                var t = box.transform;
+                var scale = t.lossyScale;
+                var size = new Vector2(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Z * scale.Z)) * 1.6f;
+                if (size.X < 0.05f || size.Y < 0.05f)
+                {
+                    continue;
+                }
+
+                // Nudged a little along the light, as a low sun would throw it.
+                var centre = t.TransformPoint(box.center);
+                var ground = new Vector3(centre.X, 0f, centre.Z) + (new Vector3(ShaderLibrary.LightDirection.X, 0f, ShaderLibrary.LightDirection.Z) * 0.12f);
+                DrawContactShadow(ground, size, t.eulerAngles.Y);
+            }
+        }
+    }
+
+    private static Vector4 Defaulted(MeshRenderer renderer, int id, Vector4 fallback)
+    {
+        bool overridden = false;
+        foreach (var p in renderer.PropertyOverrides)
+        {
+            overridden |= p.Id == id;
+        }
+
+        return overridden || renderer.sharedMaterial!.HasProperty(id) ? renderer.GetDrawnVector(id) : fallback;
+    }
+
+    private static ShaderKind KindOf(string shader) => shader switch
+    {
+        "car" => ShaderKind.Car,
+        "pattern" => ShaderKind.Pattern,
+        "shadow" => ShaderKind.Shadow,
+        _ => ShaderKind.Lit,
+    };
+
+    private static unsafe void SetColor(Raylib_cs.Material material, Vector4 color)
+        => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+
+    private static MeshData FromEngine(EngineMesh mesh)
+    {
+        var data = new MeshData();
+        var vertices = mesh.vertices;
+        var normals = mesh.normals;
+        var colors = mesh.colors;
+        var uv = mesh.uv;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            data.AddVertex(
+                vertices[i],
+                i < normals.Length ? normals[i] : Vector3.UnitY,
+                i < uv.Length ? uv[i] : Vector2.Zero,
+                i < colors.Length ? colors[i] : Vector4.One);
+        }
+
+        foreach (int index in mesh.triangles)
+        {
+            data.Indices.Add((ushort)index);
+        }
+
+        return data;
+    }
+}
