@@ -24,21 +24,21 @@ internal sealed partial class WorldRenderer
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> transparent = new();
 
-    /// <summary>Gathers what is to be drawn this frame; false when the scene has no mesh renderer at all.</summary>
-    private bool CollectRenderers(Scene? scene)
+    /// <summary>Gathers what is to be drawn this frame; false when the world has no mesh renderer at all.</summary>
+    private bool CollectRenderers(World world)
     {
         opaque.Clear();
         transparent.Clear();
-        if (scene is null)
+        if (world.ActiveScene is null)
         {
             return false;
         }
 
         bool any = false;
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var renderers = world.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (components[i] is not MeshRenderer renderer)
+            if (renderers[i] is not MeshRenderer renderer)
             {
                 continue;
             }

@@ -32,6 +32,7 @@ internal sealed partial class WorldRenderer : IDisposable
         this.icons = icons;
         shaders = ShaderLibrary.Load();
         painter = new CanvasPainter(fonts, icons);
+        LoadParticleSprite();
         shadowQuad.AddGround(-0.5f, -0.5f, 0.5f, 0.5f, 0f, Vector4.One);
     }
 
@@ -51,13 +52,15 @@ internal sealed partial class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(Sky);
         float aspect = width / (float)Math.Max(1, height);
-        var camera = PlaceholderCamera(aspect);
+        var camera = world.Rendering.MainCamera is { } main
+            ? new ViewCamera(main.worldToCameraMatrix, main.projectionMatrix)
+            : PlaceholderCamera(aspect);
 
         // BeginMode3D sets up the 3D state; the camera's own matrices then replace raylib's.
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         camera.Apply();
         Rlgl.DisableBackfaceCulling();
-        if (CollectRenderers(world.ActiveScene))
+        if (CollectRenderers(world))
         {
             DrawRenderers(opaque);
             Rlgl.DrawRenderBatchActive();
@@ -66,6 +69,7 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawRenderers(transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
+            DrawParticles(world.ActiveScene!, camera);
         }
         else
         {
@@ -105,6 +109,7 @@ internal sealed partial class WorldRenderer : IDisposable
     public void Dispose()
     {
         DisposeCanvasTargets();
+        Raylib.UnloadTexture(softDot);
         meshes.Dispose();
         shaders.Dispose();
     }
