@@ -35,7 +35,7 @@ public static class GameSceneBuilder
         levelObjects.AddComponent<Vexo_Level_PoolHandler>();
 
         Create(scene, "Main Camera", built).AddComponent<Vexo_Camera_Control>();
-        Create(scene, "UI", built).AddComponent<Vexo_UIController>();
+        HudCanvasBuilder.Build(scene, Create(scene, "UI", built));
         Create(scene, "TouchSurface", built).AddComponent<Vexo_UITouch_Controller>();
         Create(scene, "Tutorial", built).AddComponent<Vexo_startTutorialControll>();
         Create(scene, "Audio", built).AddComponent<Vexo_AudioController>();

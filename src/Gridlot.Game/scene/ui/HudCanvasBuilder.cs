@@ -1,0 +1,109 @@
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+/// <summary>
+/// Builds the screen UI of the game scene under the "UI" object: the HUD canvas with its labels,
+/// buttons, sound toggle and developer panel, and the black canvas the scene fades in from.
+/// </summary>
+public static class HudCanvasBuilder
+{
+    /// <summary>The HUD is laid out for a portrait phone screen of this many canvas units.</summary>
+    public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
+
+    public const int HUD_SORTING_ORDER = 10;
+    public const int BLACK_FADE_SORTING_ORDER = 100;
+
+    private const float ButtonSize = 112f;
+    private const float SideMargin = 40f;
+    private const float CornerButtonSize = 80f;
+
+    public static Vexo_UIController Build(Scene scene, GameObject root)
+    {
+        var controller = root.AddComponent<Vexo_UIController>();
+        controller.gameUI = BuildHud(scene, root.Transform);
+
+        var fade = scene.CreateCanvas("BlackFadeCanvas", parent: root.Transform, sortingOrder: BLACK_FADE_SORTING_ORDER);
+        var panel = scene.CreateStretched("BlackFadePanel", fade.transform);
+        controller.blackFadePanel = panel.gameObject.AddComponent(new Image { color = new Vector4(0f, 0f, 0f, 1f) });
+        controller.blackFadeCanvas = fade;
+        return controller;
+    }
+
+    private static Vexo_UI_Controller BuildHud(Scene scene, Transform parent)
+    {
+        var canvas = scene.CreateCanvas("GameUI", parent: parent, sortingOrder: HUD_SORTING_ORDER);
+        var scaler = canvas.gameObject.AddComponent(new CanvasScaler { referenceResolution = ReferenceResolution, matchWidthOrHeight = 0f });
+        var hud = canvas.gameObject.AddComponent<Vexo_UI_Controller>();
+        hud.mainCanvas = canvas;
+        hud.mainCanvasScaler = scaler;
+        hud.mainPanel = scene.CreateStretched("Panel", canvas.transform);
+        hud.safeAreaPanel = scene.CreateStretched("SafeArea", hud.mainPanel.transform);
+        var top = hud.safeAreaPanel.transform;
+
+        var level = scene.CreateUiObject("LevelText", top, new Vector2(400f, 90f), new Vector2(0f, -110f)).Anchor(new Vector2(0.5f, 1f));
+        level.pivot = new Vector2(0.5f, 0.5f);
+        hud.levelText = level.gameObject.AddComponent(new Text { text = Vexo_UI_Controller.LEVEL_TEXT_PREFIX + "1", fontSize = 64 });
+
+        hud.coinsAmountText = BuildCoins(scene, top);
+        hud.soundToggle = BuildSoundToggle(scene, top);
+
+        // The side buttons keep a margin from the screen's edges when shown; hidden, they sit past them.
+        var row = scene.CreateStretched("SideButtons", top);
+        row.sizeDelta = new Vector2(-2f * SideMargin, 0f);
+        hud.replayButton = UiLook.RoundButton(scene, row.transform, "ReplayButton", "replay", UiLook.Blue, ButtonSize);
+        hud.replayButton.image!.rectTransform.Anchor(new Vector2(1f, 0.5f)).anchoredPosition = Vexo_UI_Controller.ReplayHiddenPosition;
+        hud.replayButton.onClick.AddListener(hud.ReplayButton);
+        hud.skipButton = UiLook.RoundButton(scene, row.transform, "SkipButton", "skip", UiLook.Green, ButtonSize);
+        hud.skipButton.image!.rectTransform.Anchor(new Vector2(0f, 0.5f)).anchoredPosition = Vexo_UI_Controller.SkipHiddenPosition;
+        hud.skipButton.onClick.AddListener(hud.SkipButton);
+
+        hud.devPanel = BuildDevPanel(scene, hud.mainPanel.transform, hud);
+        return hud;
+    }
+
+    private static Text BuildCoins(Scene scene, Transform parent)
+    {
+        var pill = scene.CreateUiObject("Coins", parent, new Vector2(180f, 64f), new Vector2(SideMargin, -40f)).Anchor(new Vector2(0f, 1f));
+        pill.gameObject.AddComponent(new Image { sprite = "rounded", color = UiLook.Shadow, raycastTarget = false });
+        var icon = scene.CreateUiObject("CoinIcon", pill.transform, new Vector2(52f, 52f), new Vector2(8f, 0f)).Anchor(new Vector2(0f, 0.5f));
+        icon.gameObject.AddComponent(new Image { sprite = "coin", raycastTarget = false });
+        var amount = scene.CreateUiObject("CoinsAmount", pill.transform, new Vector2(110f, 56f), new Vector2(-12f, 0f)).Anchor(new Vector2(1f, 0.5f));
+        return amount.gameObject.AddComponent(new Text { text = "0", fontSize = 40, alignment = TextAnchor.MiddleRight });
+    }
+
+    /// <summary>The round button takes the click and hands it to the toggle, which swaps its icon.</summary>
+    private static Vexo_Drensk BuildSoundToggle(Scene scene, Transform parent)
+    {
+        var button = UiLook.RoundButton(scene, parent, "SoundButton", "sound_on", UiLook.Blue, CornerButtonSize);
+        button.image!.rectTransform.Anchor(new Vector2(1f, 1f)).anchoredPosition = new Vector2(-SideMargin, -36f);
+        var icon = button.transform.Find("Face/Icon")!.GameObject;
+        var toggle = icon.AddComponent(new Vexo_Drensk { trueSprite = "sound_on", falseSprite = "sound_off" });
+        button.onClick.AddListener(toggle.Click);
+        return toggle;
+    }
+
+    private static RectTransform BuildDevPanel(Scene scene, Transform parent, Vexo_UI_Controller hud)
+    {
+        var size = new Vector2(110f, 48f);
+        var panel = scene.CreateUiObject("DevPanel", parent, new Vector2(4f * (size.X + 8f) + 8f, size.Y + 16f), new Vector2(12f, 12f)).Anchor(Vector2.Zero);
+        panel.gameObject.AddComponent(new Image { sprite = "rounded", color = UiLook.PanelGrey });
+        var buttons = new (string Name, string Label, Action Click)[]
+        {
+            ("FirstLevel", "FIRST", hud.FirstLevelButton),
+            ("PreviousLevel", "PREV", hud.PreviousLevel),
+            ("NextLevel", "NEXT", hud.NextLevelButton),
+            ("Hide", "HIDE", hud.HideButton),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var position = new Vector2(8f + (i * (size.X + 8f)), 8f);
+            var button = UiLook.PlainButton(scene, panel.transform, buttons[i].Name, buttons[i].Label, size, position);
+            button.image!.rectTransform.Anchor(Vector2.Zero);
+            button.onClick.AddListener(buttons[i].Click);
+        }
+
+        return panel;
+    }
+}
