@@ -75,6 +75,20 @@ public sealed class FlowFinishTests
     }
 
     [Fact]
+    public void A_skip_in_the_first_second_of_play_keeps_touch_off_on_the_win_screen()
+    {
+        var game = GameFixture.Start(FixtureContent.Database(2, cars: 3));
+        Vexo_GameCntrlr.StartGame();
+        game.Host.StepSeconds(0.3f);
+
+        Vexo_GameCntrlr.SkipLevel();
+        game.Host.StepSeconds(1f);
+
+        Assert.True(Vexo_GameCntrlr.WinStage);
+        Assert.False(Vexo_UITouch_Controller.Enabled);
+    }
+
+    [Fact]
     public void The_next_level_after_a_win_can_be_finished_again()
     {
         var game = GameFixture.Start(FixtureContent.Database(3, cars: 2)).Play();

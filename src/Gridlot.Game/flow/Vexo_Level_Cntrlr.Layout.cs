@@ -68,10 +68,20 @@ public sealed partial class Vexo_Level_Cntrlr
     }
 
     /// <summary>The player may touch the level a second after it started to appear; the spawn may still be running.</summary>
+    /// <remarks>
+    /// A level skipped within that second is already on its win screen, which keeps touch off
+    /// until its reward button is shown; switching it on here would let a tap leave the win
+    /// screen before the coins were counted.
+    /// </remarks>
     private static void ScheduleInput()
     {
         Instance.World.Tweens.DelayedCall(INPUT_DELAY, () =>
         {
+            if (levelFinished)
+            {
+                return;
+            }
+
             Vexo_UITouch_Controller.Enabled = true;
             Vexo_startTutorialControll.Init(CurrentLevel);
         });
