@@ -64,7 +64,8 @@ internal sealed class Grid
 
     private GridRect Whole => new(new Cell(0, 0), Width, Height);
 
-    private bool IsClear(GridRect area, Heading direction)
+    /// <summary>True when nothing but moving obstacles stands between <paramref name="area"/> and the edge in <paramref name="direction"/>.</summary>
+    public bool IsClear(GridRect area, Heading direction)
     {
         var step = direction.Step();
         for (var swept = area.Offset(step); swept.Overlaps(new GridRect(new Cell(0, 0), Width, Height)); swept = swept.Offset(step))

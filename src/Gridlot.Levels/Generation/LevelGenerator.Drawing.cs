@@ -27,7 +27,7 @@ public sealed partial class LevelGenerator
             var kind = cars.Count == 0 ? firstKind : PickCar(rng);
             var heading = (Heading)rng.Next(0, 4);
             var car = cars.Count > 0 && rng.Chance(BLOCKING_CARS)
-                ? InTheWay(grid, cars[rng.Next(0, cars.Count)], kind, heading, rng)
+                ? InTheWay(grid, ToBlock(grid, cars, rng), kind, heading, rng)
                 : new PuzzleCar(grid.RandomCell(rng), kind.Width, kind.Length, heading, kind.Id);
             var area = car.Footprint;
             bool wild = index >= LevelTarget.FIRST_PUZZLE && rng.Chance(WILD_CARS);
@@ -40,10 +40,23 @@ public sealed partial class LevelGenerator
         return new Puzzle(target.Width, target.Height, cars, obstacles);
     }
 
-    /// <summary>A car of <paramref name="kind"/> placed over a random cell of one of <paramref name="other"/>'s ways out.</summary>
+    /// <summary>
+    /// A car worth standing in the way of: preferably one with a single way out left, so the
+    /// new car closes it and the two must leave in turn, which lengthens the chains of waiting.
+    /// </summary>
+    private static PuzzleCar ToBlock(Grid grid, List<PuzzleCar> cars, Rng rng)
+    {
+        var lastWay = cars.Where(c => grid.IsClear(c.Footprint, c.Heading) != grid.IsClear(c.Footprint, c.Heading.Opposite())).ToList();
+        return lastWay.Count > 0 && rng.Chance(0.8) ? lastWay[rng.Next(0, lastWay.Count)] : cars[rng.Next(0, cars.Count)];
+    }
+
+    /// <summary>A car of <paramref name="kind"/> placed over a random cell of one of <paramref name="other"/>'s open ways out.</summary>
     private static PuzzleCar InTheWay(Grid grid, PuzzleCar other, CarKind kind, Heading heading, Rng rng)
     {
-        var direction = rng.Chance(0.5) ? other.Heading : other.Heading.Opposite();
+        bool forwardOpen = grid.IsClear(other.Footprint, other.Heading);
+        bool backwardOpen = grid.IsClear(other.Footprint, other.Heading.Opposite());
+        bool forward = forwardOpen == backwardOpen ? rng.Chance(0.5) : forwardOpen;
+        var direction = forward ? other.Heading : other.Heading.Opposite();
         var path = grid.Path(other.Footprint, direction);
         var cell = path.Count > 0 ? path[rng.Next(0, path.Count)] : grid.RandomCell(rng);
         var shape = Placement.Footprint(new Cell(0, 0), kind.Width, kind.Length, heading);

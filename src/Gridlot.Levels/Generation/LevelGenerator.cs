@@ -13,7 +13,7 @@ public sealed record GeneratedLevel(int Index, Puzzle Puzzle, SolveResult Result
 /// </summary>
 public sealed partial class LevelGenerator
 {
-    private const int CANDIDATES = 12;
+    private const int CANDIDATES = 40;
     private const int MAX_CANDIDATES = 400;
 
     // Lots drawn while choosing are judged on a small budget; the one kept is solved in full.

@@ -10,14 +10,15 @@ public static class LevelPuzzles
     /// spawner and the tutorials use) and its obstacles, moving where the type has a script.
     /// </summary>
     public static Puzzle ToPuzzle(brumo_Level level)
+        => ToPuzzle(level, Enumerable.Range(0, level.MovableObjectsCount).Select(level.GetMovableObject));
+
+    /// <summary>
+    /// The level's lot with other cars on it: for a position reached in play, pass the cars still
+    /// on the lot, in the spawner's order, each with the anchor cell it stands on now.
+    /// </summary>
+    public static Puzzle ToPuzzle(brumo_Level level, IEnumerable<MovableObjectData> cars)
     {
-        var cars = new List<PuzzleCar>(level.MovableObjectsCount);
-        for (int i = 0; i < level.MovableObjectsCount; i++)
-        {
-            var placement = level.GetMovableObject(i);
-            var size = placement.MovableObject.Size;
-            cars.Add(new PuzzleCar(ToCell(placement.Position), size.x, size.y, HeadingOf(placement.Angle), placement.MovableObject.Id));
-        }
+        var lotCars = cars.Select(c => new PuzzleCar(ToCell(c.Position), c.MovableObject.Size.x, c.MovableObject.Size.y, HeadingOf(c.Angle), c.MovableObject.Id));
         var obstacles = new List<PuzzleObstacle>(level.ObstaclesCount);
         for (int i = 0; i < level.ObstaclesCount; i++)
         {
@@ -25,7 +26,7 @@ public static class LevelPuzzles
             var type = placement.Obstacle;
             obstacles.Add(new PuzzleObstacle(ToCell(placement.Position), type.Size.x, type.Size.y, HeadingOf(placement.Angle), type.IsMoving, type.Id));
         }
-        return new Puzzle(level.Size.x, level.Size.y, cars, obstacles);
+        return new Puzzle(level.Size.x, level.Size.y, lotCars, obstacles);
     }
 
     public static Cell ToCell(Vector2Int v) => new(v.x, v.y);

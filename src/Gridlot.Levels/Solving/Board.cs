@@ -20,6 +20,9 @@ public sealed class Board
     private readonly uint[] columns;
     private readonly uint[] rows;
 
+    // Where each car stands now; made on the first move that goes somewhere.
+    private PuzzleCar[]? cars;
+
     public Board(Puzzle puzzle)
     {
         var problems = puzzle.Problems();
@@ -44,8 +47,6 @@ public sealed class Board
 
     /// <summary>Car <paramref name="car"/> where it stands now (its last place if it has left).</summary>
     public PuzzleCar Car(int car) => cars is null ? Puzzle.Cars[car] : cars[car];
-
-    private PuzzleCar[]? cars;
 
     /// <summary>What the move would do from here, without making it.</summary>
     public MoveOutcome Preview(Move move)

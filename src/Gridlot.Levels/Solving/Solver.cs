@@ -8,9 +8,12 @@ namespace Gridlot.Levels;
 /// and no car may come to rest on one.
 /// </summary>
 /// <remarks>
-/// An exact breadth-first search runs first and answers <see cref="SolveStatus.Shortest"/> or
-/// <see cref="SolveStatus.Unsolvable"/> when it fits its budget. Past it, cheaper searches that
-/// drive a car off whenever one can leave look for some solution, which may not be the shortest.
+/// Every car needs one swipe of its own to leave, so the number of cars bounds any solution from
+/// below. A breadth-first search that drives a car off whenever one can leave runs first and is
+/// cheap; when its solution has one swipe per car it is shortest. Otherwise an exact
+/// breadth-first search looks for anything shorter within its budget: finding nothing proves
+/// the first solution shortest (or the lot unsolvable). Past the budget the first solution is
+/// returned as <see cref="SolveStatus.Solved"/>, or best-first searches look for one.
 /// Thread-safe: every call builds its own tables.
 /// </remarks>
 public static class Solver
