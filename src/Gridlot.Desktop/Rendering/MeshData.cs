@@ -14,7 +14,7 @@ internal sealed class MeshData
 
     public List<Vector2> Uvs { get; } = new();
 
-    /// <summary>RGBA 0..1; white on a car is its paint, which takes "_SwappableColor".</summary>
+    /// <summary>RGBA 0..1; on a car, alpha 0 marks the paint, which takes "_SwappableColor".</summary>
     public List<Vector4> Colors { get; } = new();
 
     public List<ushort> Indices { get; } = new();

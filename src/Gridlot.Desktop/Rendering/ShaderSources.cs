@@ -55,9 +55,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The car: white vertices are the paint and take "_SwappableColor"; the rest (glass, wheels,
-    /// lights) keep their own colours. "_GrayscaleIntensity" blends toward grey; "_Albedo" adds
-    /// light, so (0,0,0,0) leaves the car as it is.
+    /// The car: vertices with colour alpha 0 are paint and take "_SwappableColor" times their own
+    /// colour (so a shade below white is a darker panel of the body colour); the rest (glass,
+    /// wheels, lights) keep their colours. "_GrayscaleIntensity" blends toward grey; "_Albedo"
+    /// adds light, so (0,0,0,0) leaves the car as it is.
     /// </summary>
     public const string CarFragment = """
         #version 330
@@ -73,8 +74,8 @@ internal static class ShaderSources
 
         void main()
         {
-            float paint = smoothstep(0.96, 0.99, min(fragColor.r, min(fragColor.g, fragColor.b)));
-            vec3 base = mix(fragColor.rgb, _SwappableColor.rgb, paint) * colDiffuse.rgb;
+            float paint = 1.0 - step(0.5, fragColor.a);
+            vec3 base = mix(fragColor.rgb, fragColor.rgb * _SwappableColor.rgb, paint) * colDiffuse.rgb;
             float grey = dot(base, vec3(0.299, 0.587, 0.114));
             base = mix(base, vec3(grey), clamp(_GrayscaleIntensity, 0.0, 1.0));
             vec3 lit = base * lambert(fragNormal) + _Albedo.rgb;

@@ -62,8 +62,12 @@ internal sealed partial class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (CollectRenderers(world))
         {
+            // Opaque surfaces ignore alpha: a car's paint is marked by vertex alpha 0.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawRenderers(opaque);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawObjectShadows(world.ActiveScene!);
             DrawRenderers(transparent);
