@@ -7,50 +7,34 @@ namespace Gridlot.Desktop;
 /// log; it never throws for want of audio.
 /// </summary>
 /// <remarks>
-/// The device is opened the first time sound is wanted, so <c>--mute</c> never touches audio
-/// unless the player turns the sound on.
+/// Whether sound is on is the game's to say (its HUD toggle); the device is opened the first time
+/// a sound is wanted while it is on, so <c>--mute</c> never touches audio unless the player turns
+/// the sound on.
 /// </remarks>
 internal sealed unsafe class SoundBoard : IDisposable
 {
     private readonly Dictionary<SoundId, Sound> sounds = new();
     private readonly Action<string> log;
+    private readonly Func<bool> soundOn;
     private bool opened;
     private bool available;
 
-    public SoundBoard(bool muted, Action<string> log)
+    public SoundBoard(Func<bool> soundOn, Action<string> log)
     {
+        this.soundOn = soundOn;
         this.log = log;
-        Muted = muted;
-        if (!muted)
-        {
-            Open();
-        }
     }
-
-    public bool Muted { get; private set; }
 
     public bool Available => available;
 
-    /// <summary>How many sounds were asked for while the sound was on, played or not (for tests and the developer panel).</summary>
-    public int Requests { get; private set; }
-
-    public void SetMuted(bool muted)
-    {
-        Muted = muted;
-        if (!muted)
-        {
-            Open();
-        }
-    }
-
     public void Play(SoundId id, float pitch = 1f)
     {
-        if (Muted)
+        if (!soundOn())
         {
             return;
         }
 
-        Requests++;
+        Open();
         if (available && sounds.TryGetValue(id, out var sound))
         {
             Raylib.SetSoundPitch(sound, Math.Clamp(pitch, 0.5f, 2f));

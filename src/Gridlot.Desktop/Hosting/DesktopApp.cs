@@ -59,7 +59,9 @@ internal sealed partial class DesktopApp : IDisposable
         fonts = FontLibrary.Load(world.Log.Write);
         icons = IconAtlas.Create();
         renderer = new WorldRenderer(fonts, icons);
-        sounds = new SoundBoard(options.Mute, world.Log.Write);
+        var gameOptions = new GameOptions { SoundEnabled = !options.Mute };
+        world.SetService(gameOptions);
+        sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
         if (options.NoAds)
         {
             world.Ads = new NoAdService();
@@ -187,9 +189,29 @@ internal sealed partial class DesktopApp : IDisposable
             Raylib.ToggleFullscreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M) && sounds is not null)
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
-            sounds.SetMuted(!sounds.Muted);
+            // Through the HUD's toggle when there is one, so its picture follows.
+            var options = GameOptions.Of(world);
+            if (Vexo_UIController.GameUI?.soundToggle is { } toggle)
+            {
+                toggle.Value = !toggle.Value;
+            }
+            else
+            {
+                options.SoundEnabled = !options.SoundEnabled;
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.R) && Vexo_UIController.GameUI?.replayButton is { } replay)
+        {
+            // The replay button's own click, with every rule it checks.
+            world.EventSystem.Submit(replay.gameObject);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Vexo_UIController.GameUI is { } hud)
+        {
+            hud.SetDevPanelVisibility(!hud.IsDevPanelShown);
         }
     }
 
