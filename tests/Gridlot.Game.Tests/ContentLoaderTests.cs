@@ -124,6 +124,8 @@ public sealed class ContentLoaderTests
     [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \"Up\" } ] } ] }", 1, "tutorials[0].steps[0].direction")]
     [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \"2\" } ] } ] }", 1, "tutorials[0].steps[0].direction")]
     [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \"Top\" } ] } ] }", 1, "tutorials[0].steps[0].direction")]
+    [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \"Left, Right\" } ] } ] }", 1, "tutorials[0].steps[0].direction")]
+    [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \" Right\" } ] } ] }", 1, "tutorials[0].steps[0].direction")]
     [InlineData("{ \"tutorials\": [ { \"level\": 1, \"steps\": [ { \"carId\": 0, \"direction\": \"Left\" } ] }, { \"level\": 1, \"steps\": [ { \"carId\": 1, \"direction\": \"Down\" } ] } ] }", 1, "tutorials[1].level")]
     public void Tutorial_faults_name_the_file_the_level_and_the_field(string json, int? level, string field)
     {

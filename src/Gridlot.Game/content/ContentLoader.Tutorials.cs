@@ -55,12 +55,13 @@ public static partial class ContentLoader
             }
 
             string directionText = reader.String(stepItems[i], stepPath, "direction");
-            if (!Enum.TryParse<SwipeDirection>(directionText, ignoreCase: false, out var direction)
-                || !Enum.IsDefined(direction) || char.IsDigit(directionText[0]))
+            // Exact names only: the enum parser would also take numbers, padding and "Left, Right" (read as Right).
+            if (!Enum.GetNames<SwipeDirection>().Contains(directionText, StringComparer.Ordinal))
             {
                 throw reader.Fault(ContentReader.Join(stepPath, "direction"), $"\"{directionText}\" is not one of {string.Join(", ", Enum.GetNames<SwipeDirection>())}");
             }
 
+            var direction = Enum.Parse<SwipeDirection>(directionText);
             if (!RunsAlong(level.GetMovableObject(carId).Angle, direction))
             {
                 // The player would be asked to swipe a car sideways, which cannot move it.
