@@ -15,9 +15,9 @@ namespace Gridlot.Game;
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameContent content, IAdService ads)
-        => Build(scene, content.LevelDatabase, content.Configuration, ads);
+        => Build(scene, content.LevelDatabase, content.Configuration, ads, content.Tutorials);
 
-    public static void Build(Scene scene, brumo_LevelDB levelDatabase, Vexo_GameConfigur configuration, IAdService ads)
+    public static void Build(Scene scene, brumo_LevelDB levelDatabase, Vexo_GameConfigur configuration, IAdService ads, brumo_startTutorialDatabase? tutorials = null)
     {
         GameStatics.Reset(scene.World);
         scene.World.Ads = ads;
@@ -37,7 +37,7 @@ public static class GameSceneBuilder
         Create(scene, "Main Camera", built).AddComponent<Vexo_Camera_Control>();
         HudCanvasBuilder.Build(scene, Create(scene, "UI", built));
         Create(scene, "TouchSurface", built).AddComponent<Vexo_UITouch_Controller>();
-        Create(scene, "Tutorial", built).AddComponent<Vexo_startTutorialControll>();
+        TutorialPointerBuilder.Build(scene, Create(scene, "Tutorial", built), tutorials);
         Create(scene, "Audio", built).AddComponent<Vexo_AudioController>();
 
         var gameController = Create(scene, "GameController", built).AddComponent<Vexo_GameCntrlr>();

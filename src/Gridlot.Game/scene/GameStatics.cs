@@ -20,6 +20,7 @@ public static class GameStatics
         Vexo_Level_PoolHandler.ResetStatics();
         Vexo_UITouch_Controller.ResetStatics();
         Vexo_UIController.ResetStatics();
+        Vexo_startTutorialControll.ResetStatics();
         Vexo_Camera_Control.ResetStatics();
         Vexo_AudioController.ResetStatics();
     }

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+public sealed partial class Vexo_startTutorialControll
+{
+    public const float POINTER_FADE_IN_TIME = 0.5f;
+    public const float POINTER_SWEEP_TIME = 1.5f;
+    public const float POINTER_FADE_OUT_TIME = 0.5f;
+
+    /// <summary>The pause after the fade-out, so that one cycle lasts 4 s.</summary>
+    public const float POINTER_REST_TIME = 2f;
+
+    /// <summary>Sine in-out: the pointer eases off the car's end and onto the other.</summary>
+    public const int POINTER_SWEEP_EASE = Ease.InOutSine;
+
+    /// <summary>The pointer sweeps this far above the car's ends, over its roof rather than at the ground.</summary>
+    public const float POINTER_HEIGHT = 1f;
+
+    /// <summary>Screen pixels to tutorial-canvas units, from the canvas's lower-left corner.</summary>
+    public static Vector2 ScreenToCanvasPosition(Vector2 screenPosition)
+    {
+        var camera = MainCamera;
+        var size = TutorialCanvasRect?.rect.size ?? Vector2.Zero;
+        if (camera is null)
+        {
+            return Vector2.Zero;
+        }
+
+        return new Vector2(
+            screenPosition.X / camera.pixelWidth * size.X,
+            screenPosition.Y / camera.pixelHeight * size.Y);
+    }
+
+    /// <summary>
+    /// Where the pointer starts and ends over a car whose front and rear project to
+    /// <paramref name="front"/> and <paramref name="rear"/>: along the car, the way the finger must
+    /// move. From rear to front unless that runs against <paramref name="direction"/> (ties keep it).
+    /// </summary>
+    public static (Vector2 Start, Vector2 End) SweepEnds(Vector2 front, Vector2 rear, SwipeDirection direction)
+    {
+        var d = front - rear;
+        bool reversed = direction switch
+        {
+            SwipeDirection.Left => d.X > 0f,
+            SwipeDirection.Top => d.Y < 0f,
+            SwipeDirection.Right => d.X < 0f,
+            SwipeDirection.Down => d.Y > 0f,
+            _ => false,
+        };
+        return reversed ? (front, rear) : (rear, front);
+    }
+
+    /// <summary>Sweeps the pointer over the current step's car, one 4 s cycle after another, until stopped.</summary>
+    public static IEnumerator PointerAnimation()
+    {
+        var step = steps[CurrentStepId];
+        var raise = new Vector3(0f, POINTER_HEIGHT, 0f);
+        var (frontPoint, backPoint) = CarEnds(step.movable);
+        var front = ScreenToCanvasPosition(ToScreen(frontPoint + raise));
+        var rear = ScreenToCanvasPosition(ToScreen(backPoint + raise));
+        var (start, end) = SweepEnds(front, rear, step.direction);
+
+        var pointer = PointerImage;
+        if (pointer is null)
+        {
+            yield break;
+        }
+
+        var tweens = World.Current.Tweens;
+        while (true)
+        {
+            pointer.rectTransform.anchoredPosition = start;
+            pointerCase = tweens.Alpha(pointer, 1f, POINTER_FADE_IN_TIME);
+            yield return new WaitSeconds(POINTER_FADE_IN_TIME);
+            pointerCase = tweens.MoveAnchored(pointer.rectTransform, end, POINTER_SWEEP_TIME, POINTER_SWEEP_EASE);
+            yield return new WaitSeconds(POINTER_SWEEP_TIME);
+            pointerCase = tweens.Alpha(pointer, 0f, POINTER_FADE_OUT_TIME);
+            yield return new WaitSeconds(POINTER_REST_TIME);
+        }
+    }
+
+    private static Camera? MainCamera => Camera.main;
+
+    private static Vector2 ToScreen(Vector3 world)
+    {
+        var screen = MainCamera?.WorldToScreenPoint(world) ?? Vector3.Zero;
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The centres of the car's front and rear edges.</summary>
+    private static (Vector3 Front, Vector3 Back) CarEnds(Vexo_Movable_Obj_Cntrlr car)
+    {
+        var half = car.transform.forward * ((car.Data.movableObject?.Size.y ?? 0) / 2f);
+        return (car.Position + half, car.Position - half);
+    }
+}
