@@ -4,15 +4,55 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>
-/// A car of the level: set up from its placement, removed when it has left.
+/// A car of the level: stands on its placement's cells, drives along its own axis when swiped,
+/// stops on the grid when it hits something and leaves by the road when it reaches it.
 /// </summary>
 /// <remarks>
-/// Only what the level flow needs so far: placement, the flags the flow reads and disabling.
-/// Driving, collisions, the exit route and the looks come with the car subsystem.
+/// The car moves by setting its transform on the physics tick; its rigid body only serves the
+/// contact and trigger reports. Its collider sits on the car layer, its rigid body and this
+/// component on the same object. Collisions, the exit route and the looks live in the partial
+/// files of the same names.
 /// </remarks>
-public sealed class Vexo_Movable_Obj_Cntrlr : Behaviour
+public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
 {
+    /// <summary>Added to <see cref="speed"/> per second of physics time while moving; set on the template.</summary>
+    public float acceleration;
+
+    /// <summary>Upper bound of <see cref="speed"/>; set on the template.</summary>
+    public float maxSpeed;
+
+    /// <summary>The body's renderer: takes the colour, tint and shine, and ends the last leg of the route when it leaves the view.</summary>
+    public MeshRenderer? movableRenderer;
+
+    /// <summary>Carries the body model; tilted after a hit and nudged while waiting on the road.</summary>
+    public Transform? collidablePart;
+
+    public ParticleSystem? exhaustParticle;
+
+    public ParticleSystem? hitParticle;
+
+    public float speed;
+
+    /// <summary>From the grid anchor (the footprint's front-left lattice point) to the footprint's centre.</summary>
     public Vector3 offset;
+
+    /// <summary>The world axis of the current or last move; zero after set-up.</summary>
+    public Vector3 movementDirection;
+
+    public Rigidbody? rb;
+
+    public Vector4 bodyColor;
+
+    public bool isMoving;
+
+    public bool isMovingBackwards;
+
+    /// <summary>The bounce after a hit runs; driving is suspended meanwhile.</summary>
+    public bool isCollisionMovement;
+
+    public FinishSnap finishSnap;
+
+    public MaterialPropertyBlock propertyBlock = new();
 
     public bool IsTilting { get; set; }
 
@@ -20,9 +60,10 @@ public sealed class Vexo_Movable_Obj_Cntrlr : Behaviour
 
     public bool IsInteractable { get; set; } = true;
 
-    public bool IsFinishing { get; set; }
-
+    /// <summary>The road trigger the car entered; set when it starts finishing.</summary>
     public Transform? Road { get; set; }
+
+    public bool IsFinishing { get; set; }
 
     public MovableObjectData Data { get; set; }
 
@@ -32,25 +73,109 @@ public sealed class Vexo_Movable_Obj_Cntrlr : Behaviour
         set => transform.position = value;
     }
 
-    /// <summary>Stands the car on its placement's cells, parked and pressable.</summary>
+    public Vector3 Euler
+    {
+        get => transform.eulerAngles;
+        set => transform.eulerAngles = value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => transform.rotation;
+        set => transform.rotation = value;
+    }
+
+    /// <summary>The centre of the car's front edge.</summary>
+    public Vector3 ForwardPosition => Position + (transform.forward * (Length / 2f));
+
+    /// <summary>The centre of the car's rear edge.</summary>
+    public Vector3 BackPosition => Position - (transform.forward * (Length / 2f));
+
+    private float Length => Data.movableObject?.Size.y ?? 0;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        isCollisionMovement = false;
+        IsTilting = false;
+        IsWaitingForOtherCarToPass = false;
+    }
+
+    /// <summary>Stands the car on its placement's cells, parked, pressable and in a fresh body colour.</summary>
     public void Init(MovableObjectData data)
     {
         Data = data;
         int rows = Vexo_Level_Cntrlr.CurrentLevel?.Size.y ?? 0;
-        transform.eulerAngles = new Vector3(0f, data.Angle, 0f);
-        offset = GridPlacement.HalfExtent(data.MovableObject.Size, transform.rotation);
-        Position = GridPlacement.Centre(data.Position, data.Angle, rows, offset);
+        Euler = new Vector3(0f, data.angle, 0f);
+        offset = GridPlacement.HalfExtent(data.movableObject.Size, Rotation);
+        Position = GridPlacement.Centre(data.position, data.angle, rows, offset);
+        speed = 0f;
+        isMoving = false;
+        movementDirection = Vector3.Zero;
+        BodyColor = Vexo_GameCntrlr.GameConfigurations.GetRandomMovableBodyColor();
         IsInteractable = true;
+        propertyBlock.SetFloat(GRAYSCALE_INTENSITY_ID, 0f);
+        ApplyPropertyBlock();
+        isCollisionMovement = false;
     }
 
-    public void SetInteractable(bool interactable) => IsInteractable = interactable;
+    /// <summary>Changes whether the car may be pressed, fading it to grey or back when that changes.</summary>
+    public void SetInteractable(bool interactable)
+    {
+        if (interactable == IsInteractable)
+        {
+            return;
+        }
 
-    /// <summary>Deactivates the car and stops whatever it was doing.</summary>
+        IsInteractable = interactable;
+        StartTask(ChangeTint());
+    }
+
+    /// <summary>Deactivates the car and stops whatever it was doing; its look and last move stay as they were.</summary>
     public void Disable()
     {
         gameObject.SetActive(false);
         IsFinishing = false;
+        isMoving = false;
+        isCollisionMovement = false;
         IsTilting = false;
         StopAllTasks();
+    }
+
+    /// <summary>
+    /// Sends the car off along its axis, toward the end the swipe points at. <paramref name="delta"/>
+    /// is the press point minus the pointer point, in screen pixels.
+    /// </summary>
+    /// <remarks>Checks nothing: the caller decides which car may move; a moving car restarts from rest.</remarks>
+    public void TryMove(Vector2 delta)
+    {
+        movementDirection = CarGeometry.SwipeDirection(Data.angle, delta);
+        isMovingBackwards = !CarGeometry.ApproximatelyEqual(movementDirection, transform.forward);
+        speed = 0f;
+        isMoving = true;
+        StartTask(Shine());
+        Vexo_AudioController.VibrateShort();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isMoving)
+        {
+            return;
+        }
+
+        float dt = World.Clock.fixedDeltaTime;
+        if (speed < maxSpeed)
+        {
+            speed = MathF.Min(speed + (acceleration * dt), maxSpeed);
+        }
+
+        // A finishing car keeps gaining speed: its route reads it.
+        if (IsFinishing || isCollisionMovement)
+        {
+            return;
+        }
+
+        Position += movementDirection * speed * dt;
     }
 }

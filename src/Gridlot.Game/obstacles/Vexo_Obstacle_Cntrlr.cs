@@ -1,19 +1,57 @@
+using System.Collections;
 using System.Numerics;
 using Gridlot.Engine;
 
 namespace Gridlot.Game;
 
 /// <summary>
-/// An obstacle of the level, set up from its placement.
+/// Anything on the lot that blocks cars but is not a car: stands on its placement's cells, leans
+/// when a car runs into it and, when it has a moving part, plays that part's movement script.
 /// </summary>
-/// <remarks>Placement and disabling only; hits, tilts and movement come with the obstacle subsystem.</remarks>
+/// <remarks>
+/// Its colliders lie on the obstacle layer, which is how a car tells it from another car. A
+/// moving part never closes its blocking collider on a car: the closing step waits until the
+/// box is clear.
+/// </remarks>
 public sealed class Vexo_Obstacle_Cntrlr : Behaviour
 {
+    /// <summary>The cars' layer, as a mask, for the clearance test before the blocking collider closes.</summary>
+    public const int CAR_LAYER_MASK = 1 << 8;
+
+    private const float CLEARANCE_RETEST = 0.1f;
+
+    /// <summary>The child that leans when the obstacle is hit.</summary>
+    public Transform? collidablePart;
+
+    public brumo_ObstCollide_Animation? collisionAnimation;
+
+    public ObstacleCollisionParticle? collisionParticle;
+
+    /// <summary>The obstacle has a moving part that plays <see cref="movementData"/>.</summary>
+    public bool isMoving;
+
+    public Transform? movablePart;
+
+    /// <summary>The collider that blocks cars; the movement script switches it on and off.</summary>
+    public BoxCollider? blockingCollider;
+
+    public MovementData[] movementData = Array.Empty<MovementData>();
+
+    /// <summary>The half extent of the footprint, turned by the placement's angle.</summary>
     public Vector3 offset;
 
+    /// <summary>A hit lean runs; a car that touches the obstacle meanwhile still stops but does not tell it.</summary>
     public bool IsTilting { get; set; }
 
     public ObstacleData Data { get; set; }
+
+    public Quaternion Rotation => transform.rotation;
+
+    public Vector3 EulerAngles
+    {
+        get => transform.eulerAngles;
+        set => transform.eulerAngles = value;
+    }
 
     public Vector3 Position
     {
@@ -21,19 +59,167 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
         set => transform.position = value;
     }
 
+    /// <summary>Stands the obstacle on its placement's cells and starts its movement script, if it has one.</summary>
+    /// <remarks>
+    /// A type whose record carries a movement script hands it to this instance here: the record is
+    /// where the content keeps the script, the template only says which part moves.
+    /// </remarks>
     public void Init(ObstacleData obstacleData)
     {
         Data = obstacleData;
+        var type = obstacleData.obstacle;
         int rows = Vexo_Level_Cntrlr.CurrentLevel?.Size.y ?? 0;
-        transform.eulerAngles = new Vector3(0f, obstacleData.Angle, 0f);
-        offset = GridPlacement.HalfExtent(obstacleData.Obstacle.Size, transform.rotation);
-        Position = GridPlacement.Centre(obstacleData.Position, obstacleData.Angle, rows, offset);
+        EulerAngles = new Vector3(0f, obstacleData.angle, 0f);
+        offset = GridPlacement.HalfExtent(type.Size, Rotation);
+        Position = GridPlacement.Centre(obstacleData.position, obstacleData.angle, rows, offset);
+        if (type.IsMoving)
+        {
+            isMoving = true;
+            movementData = type.MovementData.ToArray();
+        }
+
+        if (isMoving && movementData.Length > 0)
+        {
+            StartTask(Move());
+        }
+
         IsTilting = false;
     }
 
+    /// <summary>A car moving along <paramref name="direction"/> ran into the obstacle: lean, animate the side it struck, burst.</summary>
+    public void Collide(Vector3 direction)
+    {
+        IsTilting = true;
+        var euler = EulerAngles;
+        float yaw = euler.Y;
+        float a = yaw == 90f || yaw == 270f ? 1f : -1f;
+        float b = yaw == 180f || yaw == 0f ? 1f : -1f;
+        float heading = HitHeading(direction);
+        var hitEuler = new Vector3(0f, heading, 0f);
+
+        if (collisionAnimation is not null)
+        {
+            var relative = EulerMath.FromEuler(hitEuler - euler);
+            collisionAnimation.Collide(Vector3.Transform(-Vector3.UnitZ, relative));
+        }
+
+        collisionParticle?.Collide(hitEuler);
+        StartTask(Collision(a * direction.Z, b * direction.X));
+    }
+
+    /// <summary>Frees the obstacle's tasks when it goes back to its pool; its parts stay where they are.</summary>
     public void Disable()
     {
         IsTilting = false;
         StopAllTasks();
+    }
+
+    /// <summary>Leans the collidable part through the configuration's tilt steps and puts it back to rest.</summary>
+    public IEnumerator Collision(float xRotation, float zRotation)
+    {
+        var part = collidablePart ?? transform;
+        var rest = part.localEulerAngles;
+        var start = rest;
+        var steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
+        var hit = new Vector3(xRotation, 0f, zRotation);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            var turn = EulerMath.FromEuler(0f, EulerAngles.Y + 180f, 0f);
+            var target = Vector3.Transform(hit, turn) * step.Offset;
+            target.Y = 0f;
+            int ease = step.EaseFunction;
+            float elapsed = 0f;
+            yield return null;
+            while (true)
+            {
+                elapsed += World.Clock.deltaTime;
+                var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / step.Duration));
+                part.localEulerAngles = angles;
+                if (elapsed >= step.Duration)
+                {
+                    start = angles;
+                    break;
+                }
+
+                yield return null;
+            }
+        }
+
+        part.localEulerAngles = rest;
+        IsTilting = false;
+    }
+
+    /// <summary>Plays the movement script forever, opening and closing the blocking collider as each step says.</summary>
+    public IEnumerator Move()
+    {
+        if (!enabled)
+        {
+            yield break;
+        }
+
+        int i = 0;
+        while (true)
+        {
+            if (i >= movementData.Length)
+            {
+                if (!enabled)
+                {
+                    yield break;
+                }
+
+                i = 0;
+            }
+
+            var step = movementData[i];
+            if (blockingCollider is not null && !blockingCollider.enabled && step.IsSnteractable)
+            {
+                while (IsCarInTheWay())
+                {
+                    yield return new WaitSeconds(CLEARANCE_RETEST);
+                }
+            }
+
+            if (movablePart is not null)
+            {
+                World.Tweens.MoveLocal(movablePart, step.Position, step.Duration, step.EaseFunction, TickKind.Frame);
+            }
+
+            if (blockingCollider is not null)
+            {
+                blockingCollider.enabled = step.IsSnteractable;
+            }
+
+            yield return new WaitSeconds(step.Duration);
+            yield return null;
+            i++;
+        }
+    }
+
+    /// <summary>The car's heading in degrees from its direction of travel: 90 toward +x, 270 toward −x, 0 toward +z, else 180.</summary>
+    internal static float HitHeading(Vector3 direction)
+    {
+        if (direction.X == 1f)
+        {
+            return 90f;
+        }
+
+        if (direction.X == -1f)
+        {
+            return 270f;
+        }
+
+        return direction.Z == 1f ? 0f : 180f;
+    }
+
+    /// <remarks>
+    /// The box's centre is the collider's centre added to the obstacle's position without turning
+    /// it; the templates keep that centre on the vertical axis, where turning makes no difference.
+    /// </remarks>
+    private bool IsCarInTheWay()
+    {
+        var box = blockingCollider!;
+        var centre = Position + box.center;
+        return World.Physics.CheckBox(centre, box.size / 2f, Rotation, CAR_LAYER_MASK);
     }
 }

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+public sealed partial class Vexo_Movable_Obj_Cntrlr
+{
+    public const int OBSTACLE_LAYER = 9;
+    public const string WORLD_SPACE_BUTTON_TAG = "WorldSpaceButton";
+
+    /// <summary>How far the car lunges past its snapped position after a hit, and how long each way takes.</summary>
+    private const float BOUNCE_DISTANCE = 0.3f;
+    private const float BOUNCE_HALF_DURATION = 0.075f;
+
+    /// <summary>The body's rest yaw inside the car; every tilt target keeps it.</summary>
+    private static readonly Vector3 BODY_REST_YAW = new(0f, 90f, 0f);
+
+    /// <summary>
+    /// A driving car that touches anything tells the other party, snaps back onto the grid and
+    /// bounces. Parked and leaving cars leave contacts alone.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (IsFinishing || !isMoving)
+        {
+            return;
+        }
+
+        var other = collision.rigidbody?.gameObject ?? collision.collider.gameObject;
+        bool isObstacle = other.Layer == OBSTACLE_LAYER;
+        if (isObstacle)
+        {
+            var obstacle = other.GetComponent<Vexo_Obstacle_Cntrlr>();
+            if (obstacle is not null && !obstacle.IsTilting)
+            {
+                obstacle.Collide(movementDirection);
+            }
+        }
+        else if (!collision.collider.gameObject.CompareTag(WORLD_SPACE_BUTTON_TAG))
+        {
+            var car = other.GetComponent<Vexo_Movable_Obj_Cntrlr>();
+            if (car is not null && !car.IsTilting && !car.isMoving)
+            {
+                car.Collide(movementDirection);
+            }
+        }
+
+        // A second contact in the same bounce only passes the hit on.
+        if (isCollisionMovement)
+        {
+            return;
+        }
+
+        if (!isObstacle && hitParticle is not null)
+        {
+            var particle = hitParticle.transform;
+            var local = particle.localPosition;
+            float end = MathF.Abs(local.Z);
+            particle.localPosition = new Vector3(local.X, local.Y, isMovingBackwards ? -end : end);
+            hitParticle.Play();
+        }
+
+        if (rb is not null)
+        {
+            rb.velocity = Vector3.Zero;
+        }
+
+        // Contacts later in this physics step must still see a moving car and only pass the hit on.
+        World.Tweens.NextFrame(() => isMoving = false, 1, TickKind.Physics);
+        Position = CarGeometry.SnapToGrid(Position, offset, movementDirection);
+        isCollisionMovement = true;
+        StartTask(CollisionMovement());
+        Vexo_AudioController.VibrateShort();
+    }
+
+    /// <summary>This parked car was hit by one moving along <paramref name="direction"/>: its body leans away.</summary>
+    public void Collide(Vector3 direction)
+    {
+        IsTilting = true;
+        float yaw = Euler.Y;
+        float a = yaw == 90f || yaw == 270f ? 1f : -1f;
+        float b = yaw == 180f || yaw == 0f ? 1f : -1f;
+        StartTask(Collision(a * direction.Z, b * direction.X));
+    }
+
+    /// <summary>Leans the body through the configuration's tilt steps and puts it back to rest.</summary>
+    public IEnumerator Collision(float xRotation, float zRotation)
+    {
+        var part = collidablePart ?? transform;
+        var rest = part.localEulerAngles;
+        var start = rest;
+        var steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
+        var hit = new Vector3(xRotation, 0f, zRotation);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            var target = (CarGeometry.TurnAboutVertical(hit, Euler.Y + 90f) * step.Offset) + BODY_REST_YAW;
+            int ease = step.EaseFunction;
+            float elapsed = 0f;
+            yield return null;
+            while (true)
+            {
+                elapsed += World.Clock.deltaTime;
+                var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / step.Duration));
+                part.localEulerAngles = angles;
+                if (elapsed >= step.Duration)
+                {
+                    start = angles;
+                    break;
+                }
+
+                yield return null;
+            }
+        }
+
+        part.localEulerAngles = rest;
+        IsTilting = false;
+    }
+
+    /// <summary>The lunge after a hit: 0.3 units on along the move and back to the snapped position.</summary>
+    public IEnumerator CollisionMovement()
+    {
+        var home = Position;
+        var from = Position;
+        var to = Position + (movementDirection * BOUNCE_DISTANCE);
+        float elapsed = 0f;
+        yield return null;
+        while (true)
+        {
+            elapsed += World.Clock.deltaTime;
+            Position = from + ((to - from) * (elapsed / BOUNCE_HALF_DURATION));
+            if (elapsed >= BOUNCE_HALF_DURATION)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        from = Position;
+        elapsed = 0f;
+        yield return null;
+        while (true)
+        {
+            elapsed += World.Clock.deltaTime;
+            Position = from + ((home - from) * (elapsed / BOUNCE_HALF_DURATION));
+            if (elapsed >= BOUNCE_HALF_DURATION)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        Position = home;
+        isCollisionMovement = false;
+    }
+}
