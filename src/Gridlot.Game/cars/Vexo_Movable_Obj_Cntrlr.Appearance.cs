@@ -6,9 +6,9 @@ namespace Gridlot.Game;
 
 public sealed partial class Vexo_Movable_Obj_Cntrlr
 {
-    public static readonly int ALBEDO_ID = Shader.PropertyToId("_Albedo");
-    public static readonly int SWAPPABLE_COLOR_ID = Shader.PropertyToId("_SwappableColor");
-    public static readonly int GRAYSCALE_INTENSITY_ID = Shader.PropertyToId("_GrayscaleIntensity");
+    public static readonly int ALBEDO_ID = Material.PropertyToId("_Albedo");
+    public static readonly int SWAPPABLE_COLOR_ID = Material.PropertyToId("_SwappableColor");
+    public static readonly int GRAYSCALE_INTENSITY_ID = Material.PropertyToId("_GrayscaleIntensity");
 
     private const float TINT_DURATION = 1f;
     private const float SHINE_HALF_DURATION = 0.2f;
