@@ -57,6 +57,26 @@ public static class CarGeometry
     }
 
     /// <summary>
+    /// The centre a car is put back to when what it hit is another moving car: the lattice point
+    /// behind it along <paramref name="direction"/> when the other car is ahead, the one in front
+    /// of it when the other car is behind.
+    /// </summary>
+    /// <remarks>
+    /// The biased rounding of <see cref="SnapToGrid"/> lets two cars that close in on each other
+    /// both carry on to the next lattice point and end in the same cell; snapping each away from
+    /// the other keeps their footprints apart, since they overlapped by less than a cell.
+    /// </remarks>
+    public static Vector3 SnapAwayFrom(Vector3 position, Vector3 offset, Vector3 direction, bool otherIsAhead)
+    {
+        const float Noise = 1e-4f;
+        var anchor = position - offset;
+        float along = Vector3.Dot(anchor, direction);
+        float lattice = otherIsAhead ? MathF.Floor(along + Noise) : MathF.Ceiling(along - Noise);
+        var across = new Vector3(MathF.Round(anchor.X), 0f, MathF.Round(anchor.Z)) * (Vector3.One - Abs(direction));
+        return across + (direction * lattice) + offset;
+    }
+
+    /// <summary>
     /// Where a leaving car ends its straight drive off the lot of <paramref name="lotSize"/>: on
     /// the border line ahead, or 1.5 units past it when it backs out.
     /// </summary>
@@ -112,6 +132,8 @@ public static class CarGeometry
         float s = MathF.Sin(a);
         return new Vector3((v.X * c) + (v.Z * s), 0f, (-v.X * s) + (v.Z * c));
     }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>The engine's vector equality: the squared length of the difference is below 1e-10.</summary>
     public static bool ApproximatelyEqual(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;

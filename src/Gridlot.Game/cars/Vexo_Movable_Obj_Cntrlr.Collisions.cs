@@ -27,8 +27,9 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
             return;
         }
 
-        var other = collision.rigidbody?.gameObject ?? collision.collider.gameObject;
+        var other = collision.bodyObject;
         bool isObstacle = other.Layer == OBSTACLE_LAYER;
+        Vexo_Movable_Obj_Cntrlr? otherCar = null;
         if (isObstacle)
         {
             var obstacle = other.GetComponent<Vexo_Obstacle_Cntrlr>();
@@ -39,10 +40,10 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         }
         else if (!collision.collider.gameObject.CompareTag(WORLD_SPACE_BUTTON_TAG))
         {
-            var car = other.GetComponent<Vexo_Movable_Obj_Cntrlr>();
-            if (car is not null && !car.IsTilting && !car.isMoving)
+            otherCar = other.GetComponent<Vexo_Movable_Obj_Cntrlr>();
+            if (otherCar is not null && !otherCar.IsTilting && !otherCar.isMoving)
             {
-                car.Collide(movementDirection);
+                otherCar.Collide(movementDirection);
             }
         }
 
@@ -68,11 +69,15 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         // Contacts later in this physics step must still see a moving car and only pass the hit on.
         World.Tweens.NextFrame(() => isMoving = false, 1, TickKind.Physics);
-        Position = CarGeometry.SnapToGrid(Position, offset, movementDirection);
+        Position = otherCar is { isMoving: true }
+            ? CarGeometry.SnapAwayFrom(Position, offset, movementDirection, IsAhead(otherCar))
+            : CarGeometry.SnapToGrid(Position, offset, movementDirection);
         isCollisionMovement = true;
         StartTask(CollisionMovement());
         Vexo_AudioController.VibrateShort();
     }
+
+    private bool IsAhead(Vexo_Movable_Obj_Cntrlr other) => Vector3.Dot(other.Position - Position, movementDirection) > 0f;
 
     /// <summary>This parked car was hit by one moving along <paramref name="direction"/>: its body leans away.</summary>
     public void Collide(Vector3 direction)

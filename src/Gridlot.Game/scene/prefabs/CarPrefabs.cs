@@ -5,13 +5,13 @@ namespace Gridlot.Game;
 
 /// <summary>
 /// The car templates: a kinematic body on the car layer with a collider a little inside its
-/// footprint, the body model on a tilting part, a shadow, an exhaust and a hit burst.
+/// footprint, the body model on a tilting part, an exhaust and a hit burst. The window draws
+/// each car's ground shadow from its collider.
 /// </summary>
 /// <remarks>
 /// Object tree of every car, the controller's references in brackets:
 /// <code>
 /// root          controller, rigid body, box collider (layer 8)
-///   Shadow      soft ellipse on the ground
 ///   CollidablePart [collidablePart], rest yaw 90
 ///     Body      [movableRenderer], yaw −90 back, so the model keeps its nose along the car
 ///   Exhaust     [exhaustParticle], at the tail
@@ -35,14 +35,10 @@ public static class CarPrefabs
     /// <summary>The collider sits this far inside the footprint on every side, so neighbours in a lane never touch.</summary>
     public const float COLLIDER_INSET = 0.1f;
 
-    private const string CAR_SHADER = "Car";
-    private const string SHADOW_SHADER = "Shadow";
+    private const string CAR_SHADER = "car";
 
     /// <summary>The body material all cars share; each car's colour, tint and shine go through its property block.</summary>
     public static readonly Material BodyMaterial = CreateBodyMaterial();
-
-    /// <summary>The grounding ellipse under cars and obstacles.</summary>
-    public static readonly Material ShadowMaterial = new("Shadow", SHADOW_SHADER) { transparent = true };
 
     public static void Register(PrefabRegistry registry)
     {
@@ -74,9 +70,6 @@ public static class CarPrefabs
         var collider = root.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, height / 2f, 0f);
         collider.size = new Vector3(width - (2f * COLLIDER_INSET), height, length - (2f * COLLIDER_INSET));
-
-        var shadow = scene.CreateObject("Shadow", root.Transform);
-        AddRenderer(shadow, ObstacleModels.Shadow(new Vector2(width * 0.52f, length * 0.5f)), ShadowMaterial);
 
         var collidable = scene.CreateObject("CollidablePart", root.Transform);
         collidable.Transform.localEulerAngles = new Vector3(0f, 90f, 0f);

@@ -34,10 +34,6 @@ public static class ObstacleModels
 
     public static Mesh BarrierArm => Mesh.Shared("obstacle.barrier.arm", BuildBarrierArm);
 
-    /// <summary>A soft dark ellipse that grounds a model; drawn with the shadow material.</summary>
-    public static Mesh Shadow(Vector2 radii) => Mesh.Shared($"shadow.{radii.X:0.###}x{radii.Y:0.###}", () =>
-        new MeshBuilder().AddDisc(new Vector3(0f, 0.012f, 0f), radii, new Vector4(0f, 0f, 0f, 0.25f), 28).Build("shadow"));
-
     /// <summary>A traffic cone: orange with two white bands on a dark square foot.</summary>
     private static Mesh BuildCone()
     {

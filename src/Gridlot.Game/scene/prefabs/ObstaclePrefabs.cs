@@ -5,13 +5,13 @@ namespace Gridlot.Game;
 
 /// <summary>
 /// The obstacle templates: a static collider on the obstacle layer a little inside the
-/// footprint, the model on a leaning part, a shadow, a collide animation and a hit burst.
+/// footprint, the model on a leaning part, a collide animation and a hit burst. The window draws
+/// the ground shadow from the collider.
 /// </summary>
 /// <remarks>
 /// Object tree of every obstacle, the controller's references in brackets:
 /// <code>
 /// root             controller, box collider [blockingCollider] (layer 9), animator, collide animation, hit particle
-///   Shadow         soft ellipse on the ground
 ///   CollidablePart [collidablePart], leans after a hit
 ///     Model        the model; the collide animation's clips move and squash it
 ///       Arm        (barrier only) [movablePart], rises to open
@@ -27,7 +27,7 @@ public static class ObstaclePrefabs
     /// <summary>The collider sits this far inside the footprint on every side, so a car parked next to it never touches it.</summary>
     public const float COLLIDER_INSET = 0.1f;
 
-    private const string LIT_SHADER = "Lit";
+    private const string LIT_SHADER = "lit";
 
     /// <summary>What every obstacle model is drawn with: plain lit vertex colours.</summary>
     public static readonly Material ModelMaterial = new("Obstacle", LIT_SHADER);
@@ -51,21 +51,21 @@ public static class ObstaclePrefabs
     }
 
     public static void BuildCone(GameObject root)
-        => Build(root, new Vector2Int(1, 1), ObstacleModels.Cone, 0.7f, ObstacleModels.ConeOrange, 0.34f);
+        => Build(root, new Vector2Int(1, 1), ObstacleModels.Cone, 0.7f, ObstacleModels.ConeOrange);
 
     public static void BuildBlock(GameObject root)
-        => Build(root, new Vector2Int(2, 2), ObstacleModels.Block, 0.7f, ObstacleModels.Concrete, 0.95f);
+        => Build(root, new Vector2Int(2, 2), ObstacleModels.Block, 0.7f, ObstacleModels.Concrete);
 
     public static void BuildBush(GameObject root)
-        => Build(root, new Vector2Int(1, 1), ObstacleModels.Bush, 0.8f, ObstacleModels.Leaf, 0.36f);
+        => Build(root, new Vector2Int(1, 1), ObstacleModels.Bush, 0.8f, ObstacleModels.Leaf);
 
     public static void BuildBench(GameObject root)
-        => Build(root, new Vector2Int(1, 2), ObstacleModels.Bench, 0.7f, ObstacleModels.Slat, 0.42f, 0.95f);
+        => Build(root, new Vector2Int(1, 2), ObstacleModels.Bench, 0.7f, ObstacleModels.Slat);
 
     /// <summary>A barrier arm that rises out of the way and comes down again; its collider blocks only while it is down.</summary>
     public static void BuildBarrier(GameObject root)
     {
-        var controller = Build(root, new Vector2Int(1, 1), ObstacleModels.BarrierPost, 0.8f, ObstacleModels.Stripe, 0.3f);
+        var controller = Build(root, new Vector2Int(1, 1), ObstacleModels.BarrierPost, 0.8f, ObstacleModels.Stripe);
         var model = controller.collidablePart!.Find("Model")!;
         var arm = root.Scene.CreateObject("Arm", model);
         CarPrefabs.AddRenderer(arm, ObstacleModels.BarrierArm, ModelMaterial);
@@ -74,16 +74,13 @@ public static class ObstaclePrefabs
         controller.movementData = (MovementData[])BarrierMovement.Clone();
     }
 
-    private static Vexo_Obstacle_Cntrlr Build(GameObject root, Vector2Int footprint, Mesh model, float height, Vector4 burstColor, float shadowX, float? shadowZ = null)
+    private static Vexo_Obstacle_Cntrlr Build(GameObject root, Vector2Int footprint, Mesh model, float height, Vector4 burstColor)
     {
         var scene = root.Scene;
         root.Layer = OBSTACLE_LAYER;
         var collider = root.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, height / 2f, 0f);
         collider.size = new Vector3(footprint.x - (2f * COLLIDER_INSET), height, footprint.y - (2f * COLLIDER_INSET));
-
-        var shadow = scene.CreateObject("Shadow", root.Transform);
-        CarPrefabs.AddRenderer(shadow, ObstacleModels.Shadow(new Vector2(shadowX, shadowZ ?? shadowX)), CarPrefabs.ShadowMaterial);
 
         var collidable = scene.CreateObject("CollidablePart", root.Transform);
         var modelObject = scene.CreateObject("Model", collidable.Transform);
