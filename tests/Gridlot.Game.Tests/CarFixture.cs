@@ -13,7 +13,7 @@ namespace Gridlot.Game.Tests;
 /// </remarks>
 internal sealed class CarFixture
 {
-    public static readonly PrefabRegistry Prefabs = GamePrefabs.Create();
+    public static readonly PrefabRegistry Prefabs = CreatePrefabs();
     public static readonly brumo_MovableObject Compact = new(Prefabs.Get(PrefabNames.CarCompact), new Vector2Int(1, 2));
     public static readonly brumo_MovableObject Sedan = new(Prefabs.Get(PrefabNames.CarSedan), new Vector2Int(1, 2));
     public static readonly brumo_MovableObject Van = new(Prefabs.Get(PrefabNames.Van), new Vector2Int(1, 3));
@@ -42,6 +42,14 @@ internal sealed class CarFixture
     }
 
     public HeadlessHost Host { get; } = new();
+
+    private static PrefabRegistry CreatePrefabs()
+    {
+        var registry = new PrefabRegistry();
+        CarPrefabs.Register(registry);
+        ObstaclePrefabs.Register(registry);
+        return registry;
+    }
 
     public ScriptedAdService Ads { get; } = new();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridlot.Engine;
 
 namespace Gridlot.Game;
@@ -5,17 +6,54 @@ namespace Gridlot.Game;
 /// <summary>The particle effects of a car: grey exhaust puffs while it leaves, white and yellow sparks at a hit.</summary>
 public static class CarEffects
 {
-    /// <summary>Small grey puffs that grow and fade behind the car, played for the whole exit route.</summary>
+    private static readonly Vector4 Smoke = new(0.72f, 0.74f, 0.78f, 0.55f);
+    private static readonly Vector4 SparkWhite = new(1f, 1f, 0.95f, 1f);
+    private static readonly Vector4 SparkYellow = MaterialColor.FromHex("#FFD54A");
+
+    /// <summary>Small grey puffs that grow and fade behind the car, left where they were born, for the whole exit route.</summary>
     public static ParticleSystem AddExhaust(GameObject gameObject)
     {
         var particle = gameObject.AddComponent<ParticleSystem>();
+        particle.loop = true;
+        particle.duration = 1f;
+        particle.rateOverTime = 16f;
+        particle.maxParticles = 24;
+        particle.startLifetime = new ParticleRange(0.45f, 0.7f);
+        particle.startSpeed = new ParticleRange(0.3f, 0.7f);
+        particle.startSize = new ParticleRange(0.1f, 0.16f);
+        particle.coneAngle = 18f;
+        particle.gravityModifier = -0.04f;
+        particle.drag = 1.5f;
+        particle.sizeOverLifetime = (1f, 2.8f);
+        particle.sizeOverLifetimeEase = Ease.OutQuad;
+        particle.startColor = Smoke;
+        particle.colorOverLifetime = (Vector4.One, new Vector4(1f, 1f, 1f, 0f));
+        particle.simulationSpace = ParticleSimulationSpace.World;
         return particle;
     }
 
-    /// <summary>A short burst of white and yellow sparks at the end of the car that struck.</summary>
+    /// <summary>
+    /// A short burst of white and yellow sparks fanning up and out from the end of the car that
+    /// struck; pointing up, it looks the same at the nose and at the tail.
+    /// </summary>
     public static ParticleSystem AddHitSparks(GameObject gameObject)
     {
+        gameObject.Transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
         var particle = gameObject.AddComponent<ParticleSystem>();
+        particle.duration = 0.2f;
+        particle.bursts.Add(new ParticleBurst(0f, 16));
+        particle.maxParticles = 24;
+        particle.startLifetime = new ParticleRange(0.22f, 0.4f);
+        particle.startSpeed = new ParticleRange(2.5f, 4.5f);
+        particle.startSize = new ParticleRange(0.05f, 0.1f);
+        particle.coneAngle = 75f;
+        particle.gravityModifier = 0.7f;
+        particle.drag = 2f;
+        particle.sizeOverLifetime = (1f, 0.3f);
+        particle.startColor = SparkWhite;
+        particle.startColorAlternate = SparkYellow;
+        particle.colorOverLifetime = (Vector4.One, new Vector4(1f, 1f, 1f, 0f));
+        particle.simulationSpace = ParticleSimulationSpace.World;
         return particle;
     }
 }

@@ -92,7 +92,7 @@ public static class ObstaclePrefabs
         var controller = root.AddComponent<Vexo_Obstacle_Cntrlr>();
         controller.collidablePart = collidable.Transform;
         controller.blockingCollider = collider;
-        controller.collisionAnimation = ObstacleEffects.AddCollideAnimation(root, "CollidablePart/Model");
+        controller.collisionAnimation = ObstacleEffects.AddCollideAnimation(root);
         controller.collisionParticle = ObstacleEffects.AddHitBurst(root, burst, burstColor);
         return controller;
     }
