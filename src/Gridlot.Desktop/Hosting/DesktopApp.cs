@@ -25,7 +25,7 @@ internal sealed partial class DesktopApp : IDisposable
     private OverlayAdService? overlayAds;
     private AdOverlayView? adView;
     private bool windowOpen;
-    private bool tapRelease;
+    private readonly ScriptedGestures gestures = new();
     private bool startTapped;
 
     public DesktopApp(DesktopOptions options)
@@ -98,8 +98,12 @@ internal sealed partial class DesktopApp : IDisposable
             int height = Raylib.GetScreenHeight();
             world.Screen.Resize(width, height);
             overlayAds?.Update(dt);
-            FeedPointer(height);
-            FeedScriptedTaps(width, height);
+            if (!gestures.IsRunning)
+            {
+                FeedPointer(height);
+            }
+
+            FeedGestures(width, height);
             world.Frame(dt);
             frames++;
 
@@ -107,7 +111,7 @@ internal sealed partial class DesktopApp : IDisposable
                 || (options.Seconds is { } maxSeconds && world.Clock.unscaledTime >= maxSeconds);
 
             Raylib.BeginDrawing();
-            renderer!.Draw(world, width, height);
+            renderer!.Draw(world, width, height, SelectionBounds());
             adView?.Draw(width, height);
             if (lastFrame && options.ScreenshotPath is { } path)
             {
@@ -154,64 +158,26 @@ internal sealed partial class DesktopApp : IDisposable
     }
 
     /// <summary>
-    /// Taps the host makes for the player: Space or Enter, and with <c>--skip-menu</c> the start
-    /// panel's tap. Each is a press on one frame and a release on the next, at the screen's
-    /// centre, through the same path as the mouse.
+    /// Sends this frame's sample of a gesture the host makes for the player; with
+    /// <c>--skip-menu</c>, that includes the start panel's tap, once.
     /// </summary>
-    private void FeedScriptedTaps(int width, int height)
+    private void FeedGestures(int width, int height)
     {
-        if (overlayAds is { IsOpen: true } || pointer.IsDown)
+        if (overlayAds is { IsOpen: true })
         {
+            gestures.Cancel(world.PostPointer);
             return;
         }
 
-        var centre = new System.Numerics.Vector2(width / 2f, height / 2f);
-        if (tapRelease)
+        if (options.SkipMenu && !startTapped && GameBoot.StartPanelWaiting && !pointer.IsDown)
         {
-            tapRelease = false;
-            world.PostPointer(new PointerEvent(PointerEventKind.Up, centre));
-            return;
+            startTapped = true;
+            gestures.Tap(new System.Numerics.Vector2(width / 2f, height / 2f));
         }
 
-        bool skipStart = options.SkipMenu && !startTapped && GameBoot.StartPanelWaiting;
-        if (skipStart || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if (gestures.TryNext(out var sample))
         {
-            startTapped |= skipStart;
-            tapRelease = true;
-            world.PostPointer(new PointerEvent(PointerEventKind.Down, centre));
-        }
-    }
-
-    private void HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleFullscreen();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            // Through the HUD's toggle when there is one, so its picture follows.
-            var options = GameOptions.Of(world);
-            if (Vexo_UIController.GameUI?.soundToggle is { } toggle)
-            {
-                toggle.Value = !toggle.Value;
-            }
-            else
-            {
-                options.SoundEnabled = !options.SoundEnabled;
-            }
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.R) && Vexo_UIController.GameUI?.replayButton is { } replay)
-        {
-            // The replay button's own click, with every rule it checks.
-            world.EventSystem.Submit(replay.gameObject);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Vexo_UIController.GameUI is { } hud)
-        {
-            hud.SetDevPanelVisibility(!hud.IsDevPanelShown);
+            world.PostPointer(sample);
         }
     }
 

@@ -25,6 +25,7 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly MeshData shadowQuad = new();
     private readonly CanvasPainter painter;
     private Scene? lastScene;
+    private MeshData? selectionBar;
 
     public WorldRenderer(FontLibrary fonts, IconAtlas icons)
     {
@@ -39,7 +40,8 @@ internal sealed partial class WorldRenderer : IDisposable
     public GpuMeshCache Meshes => meshes;
 
     /// <summary>Draws the world into the current frame, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Draw(World world, int width, int height)
+    /// <param name="selection">The footprint of the car the keyboard has chosen, ringed on the ground.</param>
+    public void Draw(World world, int width, int height, Bounds? selection = null)
     {
         if (!ReferenceEquals(world.ActiveScene, lastScene))
         {
@@ -80,6 +82,11 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawPlaceholderGround();
         }
 
+        if (selection is { } chosen)
+        {
+            DrawSelectionRing(chosen, (float)world.Clock.unscaledTime);
+        }
+
         DrawWorldCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -106,6 +113,35 @@ internal sealed partial class WorldRenderer : IDisposable
             * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f)
             * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0f, 0.012f, 0f));
         DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(0f, 0f, 0f, alpha));
+    }
+
+    /// <summary>A bright frame on the ground round the chosen car, gently pulsing so it reads as a cursor.</summary>
+    private void DrawSelectionRing(Bounds footprint, float time)
+    {
+        selectionBar ??= UnitBox();
+        const float thickness = 0.09f;
+        const float gap = 0.08f;
+        var min = footprint.Min - new Vector3(gap, 0f, gap);
+        var max = footprint.Max + new Vector3(gap, 0f, gap);
+        float y = 0.03f;
+        float w = max.X - min.X + (2 * thickness);
+        float d = max.Z - min.Z;
+        float pulse = 0.75f + (0.25f * MathF.Sin(time * 6f));
+        var color = new Vector4(1f, 0.93f, 0.35f, 1f) * new Vector4(pulse, pulse, pulse, 1f);
+        Bar(new Vector3((min.X + max.X) / 2f, y, min.Z - (thickness / 2f)), new Vector3(w, 0.04f, thickness), color);
+        Bar(new Vector3((min.X + max.X) / 2f, y, max.Z + (thickness / 2f)), new Vector3(w, 0.04f, thickness), color);
+        Bar(new Vector3(min.X - (thickness / 2f), y, (min.Z + max.Z) / 2f), new Vector3(thickness, 0.04f, d), color);
+        Bar(new Vector3(max.X + (thickness / 2f), y, (min.Z + max.Z) / 2f), new Vector3(thickness, 0.04f, d), color);
+    }
+
+    private void Bar(Vector3 centre, Vector3 size, Vector4 color)
+        => DrawMesh(selectionBar!, ShaderKind.Lit, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color);
+
+    private static MeshData UnitBox()
+    {
+        var box = new MeshData();
+        box.AddBox(Vector3.Zero, Vector3.One, Vector4.One);
+        return box;
     }
 
     private static Color ToColor(Vector4 c) => CanvasPainter.ToColor(c);

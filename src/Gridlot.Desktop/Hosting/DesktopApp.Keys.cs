@@ -1,0 +1,112 @@
+using System.Numerics;
+using Gridlot.Engine;
+using Gridlot.Game;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The keyboard: conveniences (taps, replay, sound, panels, full screen) and a way to play without
+/// swiping — Tab chooses a car, the arrows swipe it, through the same pointer path as a finger.
+/// </summary>
+internal sealed partial class DesktopApp
+{
+    private readonly CarSelection<Vexo_Movable_Obj_Cntrlr> selection = new();
+    private readonly List<Vexo_Movable_Obj_Cntrlr> choosable = new();
+
+    private void HandleKeys()
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            gestures.Tap(screen / 2f);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            // Through the HUD's toggle when there is one, so its picture follows.
+            var gameOptions = GameOptions.Of(world);
+            if (Vexo_UIController.GameUI?.soundToggle is { } toggle)
+            {
+                toggle.Value = !toggle.Value;
+            }
+            else
+            {
+                gameOptions.SoundEnabled = !gameOptions.SoundEnabled;
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.R) && Vexo_UIController.GameUI?.replayButton is { } replay)
+        {
+            // The replay button's own click, with every rule it checks.
+            world.EventSystem.Submit(replay.gameObject);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Vexo_UIController.GameUI is { } hud)
+        {
+            hud.SetDevPanelVisibility(!hud.IsDevPanelShown);
+        }
+
+        HandleCarKeys();
+    }
+
+    private void HandleCarKeys()
+    {
+        choosable.Clear();
+        for (int i = 0; i < Vexo_LevelObjects_Spawn.MovablesCount; i++)
+        {
+            var car = Vexo_LevelObjects_Spawn.GetCar(i);
+            if (car.isActiveAndEnabled && car.IsInteractable && !car.IsFinishing)
+            {
+                choosable.Add(car);
+            }
+        }
+
+        selection.Refresh(choosable);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            selection.Step(choosable, backwards: shift);
+        }
+
+        var direction = Vector2.Zero;
+        direction += Raylib.IsKeyPressed(KeyboardKey.Up) ? Vector2.UnitY : Vector2.Zero;
+        direction -= Raylib.IsKeyPressed(KeyboardKey.Down) ? Vector2.UnitY : Vector2.Zero;
+        direction += Raylib.IsKeyPressed(KeyboardKey.Right) ? Vector2.UnitX : Vector2.Zero;
+        direction -= Raylib.IsKeyPressed(KeyboardKey.Left) ? Vector2.UnitX : Vector2.Zero;
+        if (direction == Vector2.Zero || selection.Selected is not { } selected || world.Rendering.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        // The press lands on the middle of the car, where a finger would put it.
+        var screen = camera.WorldToScreenPoint(CentreOf(selected));
+        if (screen.Z > 0f)
+        {
+            gestures.Swipe(new Vector2(screen.X, screen.Y), direction);
+        }
+    }
+
+    /// <summary>The ground footprint of the selected car, for the renderer's ring; null when none is chosen.</summary>
+    private Bounds? SelectionBounds()
+        => selection.Selected is { } car && car.isActiveAndEnabled ? BoundsOf(car) : null;
+
+    private static Vector3 CentreOf(Vexo_Movable_Obj_Cntrlr car) => BoundsOf(car).Center;
+
+    private static Bounds BoundsOf(Vexo_Movable_Obj_Cntrlr car)
+    {
+        var collider = car.GetComponentInChildren<Collider>();
+        if (collider is not null)
+        {
+            return collider.bounds;
+        }
+
+        var renderer = car.GetComponentInChildren<Renderer>();
+        return renderer?.GetWorldBounds() ?? new Bounds(car.transform.position, new Vector3(0.5f));
+    }
+}
