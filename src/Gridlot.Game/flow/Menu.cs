@@ -3,7 +3,7 @@ using Gridlot.Engine;
 
 namespace Gridlot.Game;
 
-/// <summary>The menu scene's component: its play control loads the game scene.</summary>
+/// <summary>The menu scene's component: its play control shows the loading screen and then loads the game scene.</summary>
 public sealed class Menu : Behaviour
 {
     /// <summary>The build index of the game scene.</summary>
@@ -15,10 +15,21 @@ public sealed class Menu : Behaviour
     /// <summary>Shown while the game scene loads.</summary>
     public GameObject? loading;
 
+    private FrameTask? load;
+
     protected override void Start() => loading?.SetActive(false);
 
     /// <summary>Bound to the menu's play control.</summary>
-    public void PlayGame() => StartTask(LoadGame());
+    /// <remarks>A second press while the loading screen is up does not start a second countdown.</remarks>
+    public void PlayGame()
+    {
+        if (load is { IsRunning: true })
+        {
+            return;
+        }
+
+        load = StartTask(LoadGame());
+    }
 
     private IEnumerator LoadGame()
     {

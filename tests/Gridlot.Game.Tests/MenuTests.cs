@@ -1,0 +1,50 @@
+using Gridlot.Engine;
+using Gridlot.Game.Tests.Support;
+
+namespace Gridlot.Game.Tests;
+
+public sealed class MenuTests
+{
+    private static HeadlessHost StartMenu()
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
+        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
+        host.Step();
+        return host;
+    }
+
+    private static Text LabelOf(HeadlessHost host, string name) => host.Scene.FindObject(name)!.GetComponent<Text>()!;
+
+    [Fact]
+    public void The_menu_shows_its_title_and_a_tap_on_play_shows_the_loading_screen_and_loads_the_game_after_2_5_s()
+    {
+        var host = StartMenu();
+        Assert.Equal(MenuSceneBuilder.TITLE, LabelOf(host, "Title").text);
+        var loading = host.Scene.FindObject("Loading")!;
+        Assert.False(loading.ActiveSelf);
+
+        var play = host.Scene.FindObject("PlayButton")!.GetComponent<Image>()!;
+        host.Tap(play.rectTransform.GetScreenRect().center);
+        Assert.True(loading.ActiveSelf);
+
+        host.StepSeconds(2.4f);
+        Assert.Equal(GameScenes.MENU_SCENE_INDEX, host.Scene.BuildIndex);
+        host.StepSeconds(0.1f);
+        Assert.Equal(GameScenes.GAME_SCENE_INDEX, host.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void A_second_press_while_loading_does_not_push_the_load_back()
+    {
+        var host = StartMenu();
+        var menu = host.Scene.Find<Menu>()!;
+
+        menu.PlayGame();
+        host.StepSeconds(1f);
+        menu.PlayGame();
+        host.StepSeconds(1.55f);
+
+        Assert.Equal(GameScenes.GAME_SCENE_INDEX, host.Scene.BuildIndex);
+    }
+}
