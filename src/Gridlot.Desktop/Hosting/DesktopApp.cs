@@ -121,6 +121,8 @@ internal sealed partial class DesktopApp : IDisposable
             Raylib.EndDrawing();
             if (lastFrame)
             {
+                double wall = clock.Elapsed.TotalSeconds;
+                world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second)");
                 return 0;
             }
 
