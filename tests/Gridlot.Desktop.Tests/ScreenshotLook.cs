@@ -21,7 +21,8 @@ internal sealed class ScreenshotLook
                 var (r, g, b) = image[x, y];
                 int key = ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
                 counts[key] = counts.GetValueOrDefault(key) + 1;
-                carPixels += IsBodyColour(r, g, b) ? 1 : 0;
+                bool belowHud = y > image.Height * 0.18;
+                carPixels += belowHud && IsBodyColour(r, g, b) ? 1 : 0;
             }
         }
 
@@ -41,16 +42,31 @@ internal sealed class ScreenshotLook
         }
 
         LotShareInMiddle = lot / (double)sampled;
+
+        int white = 0;
+        for (int y = 0; y < image.Height * 0.15; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                white += r > 235 && g > 235 && b > 235 ? 1 : 0;
+            }
+        }
+
+        WhiteAtTop = white;
     }
 
     public int DistinctColours { get; }
+
+    /// <summary>Near-white pixels in the top band, where the HUD's level label is.</summary>
+    public int WhiteAtTop { get; }
 
     public double LargestColourShare { get; }
 
     /// <summary>The share of the window's middle that is the lot's blue-grey asphalt (lit or in shade).</summary>
     public double LotShareInMiddle { get; }
 
-    /// <summary>Pixels that are a body colour of the palette, in light or shade.</summary>
+    /// <summary>Pixels below the HUD that are a body colour of the palette, in light or shade.</summary>
     public int CarPixels { get; }
 
     private static bool IsAsphalt(int r, int g, int b)
