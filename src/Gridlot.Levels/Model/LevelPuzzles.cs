@@ -7,7 +7,7 @@ public static class LevelPuzzles
 {
     /// <summary>
     /// The level as a lot: its cars in placement order (so a move's car index is the index the
-    /// spawner and the tutorials use) and its obstacles, moving where the type has a script.
+    /// spawner and the tutorials use) and its obstacles, passable where the type's script opens.
     /// </summary>
     public static Puzzle ToPuzzle(brumo_Level level)
         => ToPuzzle(level, Enumerable.Range(0, level.MovableObjectsCount).Select(level.GetMovableObject));
@@ -24,10 +24,17 @@ public static class LevelPuzzles
         {
             var placement = level.GetObstacle(i);
             var type = placement.Obstacle;
-            obstacles.Add(new PuzzleObstacle(ToCell(placement.Position), type.Size.x, type.Size.y, HeadingOf(placement.Angle), type.IsMoving, type.Id));
+            obstacles.Add(new PuzzleObstacle(ToCell(placement.Position), type.Size.x, type.Size.y, HeadingOf(placement.Angle), Opens(type), type.Id));
         }
         return new Puzzle(level.Size.x, level.Size.y, lotCars, obstacles);
     }
+
+    /// <summary>
+    /// Whether cars can get past an obstacle of this type: only when its script lowers the
+    /// blocking part at some step. A script that keeps it up all the way round (or no script)
+    /// stops cars like a fixed obstacle, however much the part moves.
+    /// </summary>
+    public static bool Opens(brumo_Obstacle type) => type.MovementData.Any(step => !step.IsSnteractable);
 
     public static Cell ToCell(Vector2Int v) => new(v.x, v.y);
 
