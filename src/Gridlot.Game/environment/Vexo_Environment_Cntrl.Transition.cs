@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Numerics;
+using Gridlot.Engine;
+
+namespace Gridlot.Game;
+
+public sealed partial class Vexo_Environment_Cntrl
+{
+    /// <summary>How long the field takes to grow or shrink to the next level's size.</summary>
+    public const float TRANSITION_DURATION = 0.5f;
+
+    /// <summary>
+    /// Animates the field to <paramref name="level"/>'s size and fades the pattern from its clear
+    /// look into the play look; the start panel is left alone.
+    /// </summary>
+    public void NewLevelTransition(brumo_Level? level)
+    {
+        if (level is not null)
+        {
+            var layout = FieldLayout.For(level.Size, FieldLayout.TRANSITION_STRIP_SEAM);
+            Move(topEnvironment, layout.TopEnvironment);
+            Move(rightEnvironment, layout.RightEnvironment);
+            Move(bottomEnvironment, layout.BottomEnvironment);
+            MoveLocal(leftBorder, SideBorderPosition(leftBorder, layout));
+            MoveLocal(topBorder, TopBorderPosition(topBorder, layout));
+            MoveLocal(rightBorder, SideBorderPosition(rightBorder, layout));
+            MoveLocal(bottomBorder, BottomBorderPosition(bottomBorder, layout));
+            Scale(leftBorder, layout.SideBorderScale);
+            Scale(topBorder, layout.EndBorderScale);
+            Scale(rightBorder, layout.SideBorderScale);
+            Scale(bottomBorder, layout.EndBorderScale);
+            Move(topRoad, layout.TopRoad);
+            Move(rightRoad, layout.RightRoad);
+            Move(bottomRoad, layout.BottomRoad);
+            Move(bottomParking, layout.BottomParking);
+            Move(middleParking, layout.MiddleParking);
+            Move(topParking, layout.TopParking);
+            Scale(bottomParking, layout.BandScale);
+            Scale(middleParking, layout.MiddleParkingScale);
+            Scale(topParking, layout.BandScale);
+            PatternTiling = layout.Tiling;
+        }
+
+        StartTask(BlendFade(1f, 0f));
+    }
+
+    /// <summary>
+    /// Frame task: moves "_BlendCoef" linearly from <paramref name="initial"/> to
+    /// <paramref name="final"/> over <see cref="blendDuration"/>, ending on exactly <paramref name="final"/>.
+    /// </summary>
+    public IEnumerator BlendFade(float initial, float final)
+    {
+        float t = 0f;
+        yield return null;
+        while (true)
+        {
+            t += World.Clock.deltaTime;
+            PatternBlend = initial + (t / blendDuration * (final - initial));
+            if (t >= blendDuration)
+            {
+                PatternBlend = final;
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    public void BlendToClear() => StartTask(BlendFade(0f, 1f));
+
+    /// <summary>The first tap: the start panel fades away and the pattern takes its play look.</summary>
+    public void FirstTap()
+    {
+        World.Tweens.Alpha(EnvironmentStartPanel.startCanvasGroup, 0f, blendDuration);
+        StartTask(BlendFade(1f, 0f));
+    }
+
+    /// <summary>The end of the camera's opening zoom.</summary>
+    public void ShowStartPanel() => EnvironmentStartPanel.ShowStartPanel();
+
+    private void Move(Transform target, Vector3 to) => World.Tweens.Move(target, to, TRANSITION_DURATION, Ease.InOutSine);
+
+    private void MoveLocal(Transform target, Vector3 to) => World.Tweens.MoveLocal(target, to, TRANSITION_DURATION, Ease.InOutSine);
+
+    private void Scale(Transform target, Vector3 to) => World.Tweens.Scale(target, to, TRANSITION_DURATION, Ease.InOutSine);
+}
