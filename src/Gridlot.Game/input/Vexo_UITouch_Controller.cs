@@ -1,21 +1,146 @@
+using System.Numerics;
 using Gridlot.Engine;
 
 namespace Gridlot.Game;
 
-/// <summary>Turns touches into game actions; so far only the two flags the game flow switches.</summary>
-public sealed class Vexo_UITouch_Controller : Behaviour
+/// <summary>
+/// Turns the player's touches on the full-screen input surface into game actions: the win
+/// screen's button or a tap to go on, the first tap of the start screen, one swipe per press on
+/// a car, and taps on scenery.
+/// </summary>
+public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>When false a press does nothing.</summary>
+    public const int CAR_LAYER = 8;
+    public const int WORLD_BUTTON_LAYER = 10;
+    public const int SCENERY_LAYER = 13;
+    public const string WORLD_BUTTON_TAG = "WorldSpaceButton";
+
+    /// <summary>How far a car and a scenery prop may be from the camera and still be picked.</summary>
+    public const float PICK_DISTANCE = 200f;
+
+    /// <summary>A swipe must carry the finger more than this many pixels from the press point.</summary>
+    public const float SWIPE_THRESHOLD = 50f;
+
+    /// <summary>When false a press does nothing; a live press and a release still run.</summary>
     public static bool Enabled;
 
-    /// <summary>A car has been moved in the current level, which unlocks the replay button.</summary>
+    /// <summary>A car has been moved outside the tutorial in the current level, which unlocks replay.</summary>
     public static bool CanReplay;
 
-    protected override void Awake() => ResetStatics();
+    /// <summary>A press on a car is live and has not yet moved it.</summary>
+    public bool isMouseDown;
+
+    public DragData dragData;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        var position = eventData.position;
+        if (Vexo_GameCntrlr.WinStage)
+        {
+            if (Pick(position, 1 << WORLD_BUTTON_LAYER, float.PositiveInfinity, out var hit) && hit.gameObject.CompareTag(WORLD_BUTTON_TAG))
+            {
+                Vexo_GameCntrlr.EventSystem.Submit(hit.gameObject);
+                return;
+            }
+
+            Vexo_Level_Cntrlr.Environment.CollectCoins();
+            Vexo_GameCntrlr.NextLevel(true);
+        }
+
+        if (Vexo_GameCntrlr.StartStage)
+        {
+            Vexo_GameCntrlr.StartGame();
+        }
+
+        if (!Pick(position, 1 << CAR_LAYER, PICK_DISTANCE, out var carHit))
+        {
+            return;
+        }
+
+        var car = carHit.bodyObject.GetComponent<Vexo_Movable_Obj_Cntrlr>();
+        if (car is null || !CanPress(car))
+        {
+            return;
+        }
+
+        isMouseDown = true;
+        dragData = new DragData(car, position);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!isMouseDown || dragData.Movable is not { } car)
+        {
+            return;
+        }
+
+        var delta = dragData.PressPosition - eventData.position;
+        if (delta.Length() <= SWIPE_THRESHOLD)
+        {
+            return;
+        }
+
+        // The car may have reached the road since the press: a second start would send it across the lot.
+        if (car.IsFinishing)
+        {
+            isMouseDown = false;
+            return;
+        }
+
+        if (Vexo_startTutorialControll.Active)
+        {
+            if (!Vexo_startTutorialControll.Approve(delta))
+            {
+                return;
+            }
+
+            car.TryMove(delta);
+            isMouseDown = false;
+            Vexo_startTutorialControll.NextStep();
+            return;
+        }
+
+        car.TryMove(delta);
+        CanReplay = true;
+        Vexo_UIController.SetReplayButtonVisibility(true);
+        isMouseDown = false;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        isMouseDown = false;
+        if (Pick(eventData.position, 1 << SCENERY_LAYER, PICK_DISTANCE, out var hit))
+        {
+            hit.collider.gameObject.GetComponent<Vexo_EnvironmentProp>()?.Tap();
+        }
+    }
 
     internal static void ResetStatics()
     {
         Enabled = false;
         CanReplay = false;
+    }
+
+    protected override void Awake() => ResetStatics();
+
+    /// <remarks>A car on its exit route is no longer the player's to move.</remarks>
+    private static bool CanPress(Vexo_Movable_Obj_Cntrlr car) => car.IsInteractable && !car.IsFinishing;
+
+    private bool Pick(Vector2 screen, int layerMask, float length, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = Vexo_Camera_Control.MainCamera;
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
+        return World.Physics.Raycast(ray, out hit, length, layerMask);
     }
 }
