@@ -4,20 +4,32 @@ namespace Gridlot.Game;
 
 public sealed partial class Vexo_Camera_Control
 {
-    /// <summary>The vertical field of view the scene gives the camera, in degrees; the framing is measured with it.</summary>
-    public float sceneFov = ZOOM_END_FOV;
+    /// <summary>The vertical field of view the scene gave the camera, in degrees, read at scene start; the framing is measured with it.</summary>
+    public static float sceneFov;
 
-    private float fieldOfView;
     private int screenVersion;
 
-    internal float FieldOfView
+    /// <summary>The camera on this component's object, registered at scene start.</summary>
+    public static Camera? MainCamera { get; set; }
+
+    private static float FieldOfView
     {
-        get => fieldOfView;
-        set => fieldOfView = value;
+        get => MainCamera?.fieldOfView ?? 0f;
+        set
+        {
+            if (MainCamera is not null)
+            {
+                MainCamera.fieldOfView = value;
+            }
+        }
     }
 
-    private float LensAspect => World.Screen.width / (float)World.Screen.height;
+    private static float LensAspect => MainCamera?.aspect ?? 1f;
 
+    /// <remarks>
+    /// The window can change shape at any time (the phone's screen could not): the framing is
+    /// measured again whenever it does.
+    /// </remarks>
     protected override void LateUpdate()
     {
         if (World.Screen.Version != screenVersion)
@@ -29,7 +41,8 @@ public sealed partial class Vexo_Camera_Control
 
     private void RegisterLens()
     {
-        fieldOfView = sceneFov;
+        MainCamera = GetComponent<Camera>();
+        sceneFov = FieldOfView;
         screenVersion = World.Screen.Version;
     }
 }

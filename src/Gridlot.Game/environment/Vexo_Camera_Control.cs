@@ -68,7 +68,9 @@ public sealed partial class Vexo_Camera_Control : Behaviour
     internal static void ResetStatics()
     {
         instance = null;
+        MainCamera = null;
         hfov = 0f;
+        sceneFov = 0f;
     }
 
     protected override void Start()

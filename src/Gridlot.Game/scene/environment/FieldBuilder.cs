@@ -25,9 +25,11 @@ internal static class FieldBuilder
         FieldLook.AddGround(ground);
 
         // Floor surfaces, each a unit square in its own frame stretched by the lay-out.
-        environment.bottomParking = Floor(root, "BottomParking", -1f, -1f, 0f);
-        environment.middleParking = Floor(root, "MiddleParking", 0f, 0f, 0f);
-        environment.topParking = Floor(root, "TopParking", 0f, 0f, FieldLook.FAR_BAND_LIFT);
+        var pattern = EnvironmentLooks.NewPattern();
+        environment.parkingPatternMaterial = pattern;
+        environment.bottomParking = Floor(root, pattern, "BottomParking", -1f, -1f, 0f);
+        environment.middleParking = Floor(root, pattern, "MiddleParking", 0f, 0f, 0f);
+        environment.topParking = Floor(root, pattern, "TopParking", 0f, 0f, FieldLook.FAR_BAND_LIFT);
 
         const float kerb = RoadGeometry.KERB_OFFSET;
         var leftFrame = SceneParts.Child(root, "LeftBorderFrame", Vector3.Zero);
@@ -44,11 +46,11 @@ internal static class FieldBuilder
         environment.rightBorder = Kerb(rightFrame.Transform, "RightBorder", new Vector3(RoadGeometry.LOT_GAP - kerb, 0f, 0f), 90f);
     }
 
-    private static Transform Floor(Transform root, string name, float x0, float z0, float lift)
+    private static Transform Floor(Transform root, Material pattern, string name, float x0, float z0, float lift)
     {
         var floor = SceneParts.Child(root, name, Vector3.Zero);
         SceneParts.FloorSlab(floor, x0, z0, x0 + 1f, z0 + 1f, depth: 0.1f);
-        FieldLook.AddFloor(floor, x0, z0, lift);
+        FieldLook.AddFloor(floor, pattern, x0, z0, lift);
         return floor.Transform;
     }
 
