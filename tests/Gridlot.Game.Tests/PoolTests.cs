@@ -15,7 +15,7 @@ public sealed class PoolTests
 
         var game = GameFixture.Start(database);
 
-        var pools = game.Host.World.Pools.All.ToDictionary(p => p.Name);
+        var pools = game.Host.World.Pools.All.Where(p => p.Name != Vexo_CoinsRush.COINS_POOL_NAME).ToDictionary(p => p.Name);
         Assert.Equal(new[] { "Movable_0", "Movable_1", "Movable_2", "Movable_3", "Obstacle_0", "Obstacle_1", "Obstacle_2" }, pools.Keys.Order());
         Assert.All(pools.Values, pool => Assert.Equal(5, pool.Instances.Count(i => !i.ActiveSelf)));
         Assert.All(pools.Values, pool => Assert.Equal(5, pool.Instances.Count));

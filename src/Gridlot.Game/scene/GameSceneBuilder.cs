@@ -23,9 +23,7 @@ public static class GameSceneBuilder
         scene.World.Ads = ads;
         var built = new List<GameObject>();
 
-        var environmentObject = Create(scene, "Environment", built);
-        environmentObject.AddComponent<Vexo_WinPanel>();
-        var environment = environmentObject.AddComponent<Vexo_Environment_Cntrl>();
+        var environment = EnvironmentSceneBuilder.Build(Create(scene, EnvironmentSceneBuilder.ROOT_NAME, built));
 
         var levelController = Create(scene, "LevelController", built).AddComponent<Vexo_Level_Cntrlr>();
         levelController.environment = environment;
@@ -34,9 +32,9 @@ public static class GameSceneBuilder
         levelObjects.AddComponent<Vexo_LevelObjects_Spawn>();
         levelObjects.AddComponent<Vexo_Level_PoolHandler>();
 
-        Create(scene, "Main Camera", built).AddComponent<Vexo_Camera_Control>();
+        CameraBuilder.Build(Create(scene, "Main Camera", built));
         HudCanvasBuilder.Build(scene, Create(scene, "UI", built));
-        Create(scene, "TouchSurface", built).AddComponent<Vexo_UITouch_Controller>();
+        TouchSurfaceBuilder.Build(Create(scene, "TouchSurface", built));
         TutorialPointerBuilder.Build(scene, Create(scene, "Tutorial", built), tutorials);
         Create(scene, "Audio", built).AddComponent<Vexo_AudioController>();
 

@@ -22,6 +22,7 @@ public static class GameStatics
         Vexo_UIController.ResetStatics();
         Vexo_startTutorialControll.ResetStatics();
         Vexo_Camera_Control.ResetStatics();
+        Vexo_CoinsRush.ResetStatics();
         Vexo_AudioController.ResetStatics();
     }
 }

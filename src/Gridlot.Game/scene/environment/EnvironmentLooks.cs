@@ -77,7 +77,7 @@ internal static class RoadLook
     private const float DashLength = 0.9f;
     private const float DashGap = 0.9f;
     private const float LineWidth = 0.12f;
-    private const float PaintLift = 0.004f;
+    private const float PaintLift = RoadGeometry.SURFACE_LIFT + 0.002f;
 
     public static void Add(GameObject road, RoadSurface surface)
         => EnvironmentLooks.Show(road, Mesh.Shared("environment.road." + surface, () => Build(surface)), EnvironmentLooks.Lit);
@@ -88,7 +88,7 @@ internal static class RoadLook
         var builder = new MeshBuilder();
         var size = max - min;
         var middle = (min + max) * 0.5f;
-        builder.AddPlane(new Vector3(middle.X, 0f, middle.Y), size, EnvironmentLooks.Asphalt);
+        builder.AddPlane(new Vector3(middle.X, RoadGeometry.SURFACE_LIFT, middle.Y), size, EnvironmentLooks.Asphalt);
 
         // Along the road: +x for the far and near roads, +z for the side roads.
         bool alongX = surface is RoadSurface.East or RoadSurface.West;

@@ -48,6 +48,13 @@ public static class RoadGeometry
     /// <summary>The kerbs' colliders stand taller than the kerbs, so any car body meets them.</summary>
     public const float KERB_COLLIDER_HEIGHT = 1.5f;
 
+    /// <summary>
+    /// Roads are drawn a hair above every floor surface (the strip lies at 0.01): on a lot of
+    /// fewer than five rows the five-deep bands reach past the lot's edges, and the road must
+    /// cover what lies under it.
+    /// </summary>
+    public const float SURFACE_LIFT = 0.011f;
+
     /// <summary>How far the scenery blocks reach away from the lot.</summary>
     public const float SCENERY_REACH = 90f;
 }
