@@ -15,6 +15,9 @@ internal sealed class TutorialFixture
         Host.Load(scene =>
         {
             GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads, tutorials);
+
+            // The game's own camera swings to the play angle; this one stays square to the lot.
+            scene.FindObject("Main Camera")!.GetComponent<Camera>()!.enabled = false;
             var eye = scene.CreateObject("Test Camera");
             eye.Tag = Camera.MainCameraTag;
             eye.AddComponent<Camera>();
