@@ -1,11 +1,7 @@
-using Gridlot.Engine;
-
 namespace Gridlot.Game;
 
-/// <summary>A piece of scenery that reacts when tapped; its reaction comes with the scenery's own work.</summary>
-public sealed class Vexo_EnvironmentProp : Behaviour
+/// <summary>A piece of scenery that reacts when the player taps it (a release over its collider on layer 13).</summary>
+public interface Vexo_EnvironmentProp
 {
-    public void Tap()
-    {
-    }
+    void Tap();
 }

@@ -58,9 +58,8 @@ public sealed partial class Vexo_startTutorialControll
     {
         var step = steps[CurrentStepId];
         var raise = new Vector3(0f, POINTER_HEIGHT, 0f);
-        var (frontPoint, backPoint) = CarEnds(step.movable);
-        var front = ScreenToCanvasPosition(ToScreen(frontPoint + raise));
-        var rear = ScreenToCanvasPosition(ToScreen(backPoint + raise));
+        var front = ScreenToCanvasPosition(ToScreen(step.movable.ForwardPosition + raise));
+        var rear = ScreenToCanvasPosition(ToScreen(step.movable.BackPosition + raise));
         var (start, end) = SweepEnds(front, rear, step.direction);
 
         var pointer = PointerImage;
@@ -88,12 +87,5 @@ public sealed partial class Vexo_startTutorialControll
     {
         var screen = MainCamera?.WorldToScreenPoint(world) ?? Vector3.Zero;
         return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>The centres of the car's front and rear edges.</summary>
-    private static (Vector3 Front, Vector3 Back) CarEnds(Vexo_Movable_Obj_Cntrlr car)
-    {
-        var half = car.transform.forward * ((car.Data.movableObject?.Size.y ?? 0) / 2f);
-        return (car.Position + half, car.Position - half);
     }
 }
