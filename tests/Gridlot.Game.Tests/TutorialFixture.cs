@@ -5,25 +5,14 @@ using Gridlot.Game.Tests.Support;
 namespace Gridlot.Game.Tests;
 
 /// <summary>
-/// A game scene whose first level carries a tutorial script, seen by a camera from the lot's near
-/// side (screen up is the far edge), played up to the moment the script starts.
+/// A game scene whose first level carries a tutorial script, played up to the moment the script
+/// starts, seen through the game's own camera.
 /// </summary>
 internal sealed class TutorialFixture
 {
     private TutorialFixture(brumo_LevelDB database, brumo_startTutorialDatabase tutorials)
     {
-        Host.Load(scene =>
-        {
-            GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads, tutorials);
-
-            // The game's own camera swings to the play angle; this one stays square to the lot.
-            scene.FindObject("Main Camera")!.GetComponent<Camera>()!.enabled = false;
-            var eye = scene.CreateObject("Test Camera");
-            eye.Tag = Camera.MainCameraTag;
-            eye.AddComponent<Camera>();
-            eye.Transform.position = new Vector3(7.5f, 18f, -6f);
-            eye.Transform.eulerAngles = new Vector3(60f, 0f, 0f);
-        });
+        Host.Load(scene => GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads, tutorials));
         Host.Step();
     }
 

@@ -20,6 +20,11 @@ public sealed class TutorialPointerTests
         var game = TutorialFixture.Start([heading], (0, direction)).Play();
         var rect = Pointer.rectTransform;
         var start = rect.anchoredPosition;
+        // Its ends are the car's ends seen from above the roof, through the camera as it was when the step began.
+        var ends = new[] { Car(0).transform.position + (Car(0).transform.forward * 1f), Car(0).transform.position - (Car(0).transform.forward * 1f) }
+            .Select(p => Vexo_Camera_Control.MainCamera!.WorldToScreenPoint(p + new Vector3(0f, 1f, 0f)))
+            .Select(s => Vexo_startTutorialControll.ScreenToCanvasPosition(new Vector2(s.X, s.Y)))
+            .ToArray();
         game.Host.StepSeconds(2f);
         var sweep = rect.anchoredPosition - start;
 
@@ -31,14 +36,9 @@ public sealed class TutorialPointerTests
             _ => -Vector2.UnitY,
         };
         Assert.True(Vector2.Dot(sweep, finger) > 40f, $"swept {sweep} for {direction} at {heading}");
-        // Perspective slants a car off the screen's middle a little, no more.
-        Assert.True(MathF.Abs(Vector2.Dot(sweep, new Vector2(finger.Y, finger.X))) < 0.2f * sweep.Length(), $"swept {sweep} across the car");
+        // Perspective and the camera's angle slant the car on screen, but not past the diagonal.
+        Assert.True(MathF.Abs(Vector2.Dot(sweep, new Vector2(finger.Y, finger.X))) < 0.5f * sweep.Length(), $"swept {sweep} across the car");
 
-        // Its ends are the car's ends, seen from above the roof.
-        var ends = new[] { Car(0).transform.position + (Car(0).transform.forward * 1f), Car(0).transform.position - (Car(0).transform.forward * 1f) }
-            .Select(p => Camera.main!.WorldToScreenPoint(p + new Vector3(0f, 1f, 0f)))
-            .Select(s => Vexo_startTutorialControll.ScreenToCanvasPosition(new Vector2(s.X, s.Y)))
-            .ToArray();
         Assert.Contains(ends, e => Vector2.Distance(e, start) < 0.01f);
         Assert.Contains(ends, e => Vector2.Distance(e, rect.anchoredPosition) < 0.01f);
     }

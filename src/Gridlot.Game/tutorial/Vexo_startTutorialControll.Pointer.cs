@@ -81,7 +81,7 @@ public sealed partial class Vexo_startTutorialControll
         }
     }
 
-    private static Camera? MainCamera => Camera.main;
+    private static Camera? MainCamera => Vexo_Camera_Control.MainCamera;
 
     private static Vector2 ToScreen(Vector3 world)
     {
