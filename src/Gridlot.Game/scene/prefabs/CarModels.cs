@@ -99,14 +99,17 @@ public static class CarModels
         return m.Build("car.truck");
     }
 
-    /// <summary>Dark glass with a lighter band along its top and a painted roof.</summary>
+    /// <summary>
+    /// Dark glass with a lighter band along its top and a painted roof short enough that the
+    /// windscreen and the rear window show from above, the windscreen the larger.
+    /// </summary>
     private static void Cabin(MeshBuilder m, float width, float bottom, float height, float back, float front)
     {
         float length = front - back;
         float middle = (front + back) / 2f;
         m.AddRoundedBox(new Vector3(0f, bottom + (height / 2f), middle), new Vector3(width, height, length), 0.05f, Glass);
         m.AddBox(new Vector3(0f, bottom + height - 0.02f, middle), new Vector3(width + 0.01f, 0.03f, length - 0.04f), GlassBand);
-        m.AddRoundedBox(new Vector3(0f, bottom + height + 0.01f, middle - 0.02f), new Vector3(width - 0.08f, 0.04f, length - 0.14f), 0.02f, Paint);
+        m.AddRoundedBox(new Vector3(0f, bottom + height + 0.01f, middle - 0.05f), new Vector3(width - 0.1f, 0.04f, length * 0.55f), 0.02f, Paint);
     }
 
     /// <summary>Pale headlights on the top edge of the nose, red tail lights on the top edge of the tail.</summary>

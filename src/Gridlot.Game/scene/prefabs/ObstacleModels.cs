@@ -112,7 +112,7 @@ public static class ObstacleModels
         for (int i = 0; i < stripes; i++)
         {
             float width = length / stripes;
-            m.AddBox(new Vector3(left + ((i + 0.5f) * width), 0.55f, 0f), new Vector3(width, 0.09f, 0.07f), i % 2 == 0 ? Stripe : White);
+            m.AddBox(new Vector3(left + ((i + 0.5f) * width), 0.55f, 0f), new Vector3(width, 0.11f, 0.14f), i % 2 == 0 ? Stripe : White);
         }
 
         return m.Build("obstacle.barrier.arm");
