@@ -9,7 +9,9 @@ namespace Gridlot.Game.Tests;
 /// </summary>
 /// <remarks>
 /// Each road's trigger reaches 2 units out from its edge and its exit point lies on the road's
-/// centre line 2.5 units out, 20 units on in the clockwise direction.
+/// centre line 2.5 units out, 20 units on in the clockwise direction. A camera looks straight
+/// down on the lot from <see cref="CameraHeight"/>, so a leaving car drops out of its view well
+/// before its exit point.
 /// </remarks>
 internal sealed class CarFixture
 {
@@ -29,14 +31,16 @@ internal sealed class CarFixture
 
     private readonly List<Transform> roads = new();
 
-    public CarFixture(brumo_Level level)
+    public CarFixture(brumo_Level level, float cameraHeight = 24f)
     {
         Level = level;
         var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, Barrier }, new[] { Compact, Sedan, Van, Truck });
         var configuration = new Vexo_GameConfigur(new[] { Paint }, Tilt);
         Host.Load(scene => GameSceneBuilder.Build(scene, database, configuration, Ads), "Game");
         Host.Step();
+        Audio = AudioRecorder.On(Host.World);
         AddRoads(level.Size);
+        AddCamera(level.Size, cameraHeight);
         Vexo_Level_Cntrlr.InitLevel(level);
         Host.Step();
     }
@@ -52,6 +56,8 @@ internal sealed class CarFixture
     }
 
     public ScriptedAdService Ads { get; } = new();
+
+    public AudioRecorder Audio { get; }
 
     public brumo_Level Level { get; }
 
@@ -101,6 +107,15 @@ internal sealed class CarFixture
         return edgeDirection == -Vector3.UnitZ ? new Vector3(-20f, 0f, -2.5f) : new Vector3(-2.5f, 0f, h + 20f);
     }
 
+    private void AddCamera(Vector2Int lot, float height)
+    {
+        var camera = Host.Scene.CreateObject("FixtureCamera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.position = new Vector3(lot.x / 2f, height, lot.y / 2f);
+        camera.Transform.eulerAngles = new Vector3(90f, 0f, 0f);
+        camera.AddComponent<Camera>().fieldOfView = 60f;
+    }
+
     private void AddRoads(Vector2Int lot)
     {
         float w = lot.x;
@@ -125,3 +140,4 @@ internal sealed class CarFixture
         }
     }
 }
+

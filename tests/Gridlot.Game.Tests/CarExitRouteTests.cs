@@ -1,0 +1,191 @@
+using System.Numerics;
+using Gridlot.Engine;
+using static Gridlot.Game.FinishSnap;
+using static Gridlot.Game.Tests.CarFixture;
+
+namespace Gridlot.Game.Tests;
+
+public sealed class CarExitRouteTests
+{
+    private static readonly Vector2Int Lot6 = new(6, 6);
+
+    /// <summary>
+    /// A two-cell car in the middle of a 6 × 6 lot leaving by each side, nose first and backing:
+    /// its placement, the swipe, where it meets the border line and the heading it turns to.
+    /// </summary>
+    public static readonly TheoryData<int, Vector2Int, Vector3, Vector3, float> Exits = new()
+    {
+        { 0, new(2, 3), Vector3.UnitZ, new(2.5f, 0f, 6f), 90f },
+        { 0, new(2, 3), -Vector3.UnitZ, new(2.5f, 0f, -1.5f), 270f },
+        { 180, new(2, 4), -Vector3.UnitZ, new(2.5f, 0f, 0f), 270f },
+        { 180, new(2, 4), Vector3.UnitZ, new(2.5f, 0f, 7.5f), 90f },
+        { 90, new(3, 2), Vector3.UnitX, new(6f, 0f, 3.5f), 180f },
+        { 90, new(3, 2), -Vector3.UnitX, new(-1.5f, 0f, 3.5f), 0f },
+        { 270, new(2, 2), -Vector3.UnitX, new(0f, 0f, 3.5f), 0f },
+        { 270, new(2, 2), Vector3.UnitX, new(7.5f, 0f, 3.5f), 180f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void A_car_leaving_by_any_side_runs_the_four_stages_and_ends_heading_clockwise_round_the_lot(
+        int angle, Vector2Int cell, Vector3 direction, Vector3 edgePoint, float roadHeading)
+    {
+        var game = new CarFixture(Lot(6, 6, Place(Compact, cell.x, cell.y, angle), Place(Compact, 0, 5, 90)));
+        var car = game.Car(0);
+        bool forward = CarGeometry.ApproximatelyEqual(direction, car.transform.forward);
+
+        Swipe(car, direction);
+        var stages = RecordRoute(game, car);
+
+        Assert.Equal(new[] { FinishStage.WAITING, FinishStage.MOVING_IN_PARKING, FinishStage.ROTATING, FinishStage.FINISHING }, stages.Select(s => s.stage));
+        AssertNear(stages[1].position, stages[0].position);
+        AssertNear(edgePoint, stages[2].position);
+        Assert.Equal(angle == 0 ? 0f : EulerMath.NormalizeDegrees(angle), stages[2].euler.Y, 3);
+        Assert.Equal(roadHeading, stages[3].euler.Y, 2);
+        Assert.Equal(ExitPoint(Lot6, direction), stages[3].finishPosition);
+        if (forward)
+        {
+            // The quarter circle of radius 2.5 ends 2.5 on along the way out and 2.5 to the right.
+            var right = Vector3.Transform(direction, EulerMath.FromEuler(0f, 90f, 0f));
+            AssertNear(edgePoint + (2.5f * direction) + (2.5f * right), stages[3].position);
+        }
+
+        Assert.Same(game.Roads[RoadIndex(direction)], car.Road);
+        Assert.False(car.gameObject.ActiveSelf);
+        Assert.False(car.IsFinishing);
+        Assert.Equal(1, Vexo_LevelObjects_Spawn.MovablesCount);
+    }
+
+    [Fact]
+    public void The_last_leg_ends_when_the_car_leaves_the_view_with_the_finish_sound()
+    {
+        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)));
+        var car = game.Car(0);
+        var exit = ExitPoint(Lot6, Vector3.UnitZ);
+
+        Swipe(car, Vector3.UnitZ);
+        var stages = RecordRoute(game, car);
+
+        Assert.Equal(FinishStage.FINISHING, stages[^1].stage);
+        Assert.Equal(1, game.Audio.Requests.Count(r => r == AudioRequest.Finish));
+        Assert.False(car.movableRenderer!.isVisible);
+        // It was dropped on the road, short of the exit point 20 units on.
+        Assert.True(Vector3.Distance(car.Position, exit) > 5f, $"stopped at {car.Position}");
+        Assert.Equal(exit.Z, car.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_car_that_reaches_its_exit_point_in_view_ends_there_without_the_finish_sound()
+    {
+        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)), cameraHeight: 90f);
+        var car = game.Car(0);
+
+        Swipe(car, Vector3.UnitZ);
+        RecordRoute(game, car);
+
+        AssertNear(ExitPoint(Lot6, Vector3.UnitZ), car.Position);
+        Assert.Equal(0, game.Audio.Requests.Count(r => r == AudioRequest.Finish));
+    }
+
+    [Fact]
+    public void A_level_of_three_cars_is_won_by_driving_them_all_out_and_finished_once()
+    {
+        var level = Lot(6, 6, Place(Compact, 0, 1, 0), Place(Sedan, 4, 3, 90), Place(Van, 3, 3, 180));
+        var game = new CarFixture(level);
+
+        Swipe(game.Car(0), Vector3.UnitZ);
+        Swipe(game.Car(1), Vector3.UnitX);
+        Swipe(game.Car(2), -Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => Vexo_LevelObjects_Spawn.IsMovablesEmpty, 6f));
+        game.StepSeconds(2f);
+
+        Assert.True(Vexo_Level_Cntrlr.IsLevelFinished);
+        Assert.True(Vexo_GameCntrlr.WinStage);
+        Assert.Equal(1, game.Ads.InterstitialCount);
+    }
+
+    public static readonly TheoryData<int, int, bool> Followers = new()
+    {
+        // The first car out starts in column 1 and turns right toward the far road's exit, past the second.
+        { 1, 4, true },
+        // The first car out is already past the second: nobody is coming up behind it.
+        { 4, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Followers))]
+    public void A_car_entering_a_road_waits_honking_while_a_leaving_car_comes_up_behind_it(int firstColumn, int secondColumn, bool waits)
+    {
+        var game = new CarFixture(Lot(8, 6, Place(Compact, firstColumn, 3, 0), Place(Compact, secondColumn, 3, 0)), cameraHeight: 40f);
+        var first = game.Car(0);
+        var second = game.Car(1);
+        var body = second.collidablePart!;
+        var rest = body.localPosition;
+
+        Swipe(first, Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => first.IsFinishing, 2f));
+        Swipe(second, Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => second.IsFinishing, 2f));
+        game.Step();
+
+        Assert.Equal(waits, second.IsWaitingForOtherCarToPass);
+        if (!waits)
+        {
+            return;
+        }
+
+        var entered = second.Position;
+        float furthestNudge = 0f;
+        Assert.True(game.RunUntil(() =>
+        {
+            furthestNudge = MathF.Max(furthestNudge, body.localPosition.Z - rest.Z);
+            return !second.IsWaitingForOtherCarToPass;
+        }, 3f));
+
+        Assert.Equal(entered, second.finishSnap.position);
+        Assert.InRange(furthestNudge, 0.25f, 0.3001f);
+        Assert.True(game.Audio.Requests.Count(r => r == AudioRequest.HornShort) >= 1);
+        Assert.True(game.RunUntil(() => !second.gameObject.ActiveSelf, 5f));
+        AssertNear(rest, body.localPosition);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_road_touched_by_a_parked_or_bouncing_car_starts_no_route(bool moving, bool bouncing)
+    {
+        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 0, 0), Place(Compact, 0, 5, 90)));
+        var car = game.Car(0);
+        car.isMoving = moving;
+        car.isCollisionMovement = bouncing;
+
+        // Into the far road's trigger without driving there.
+        car.Position += new Vector3(0f, 0f, 1.5f);
+        game.Step(3);
+
+        Assert.False(car.IsFinishing);
+        Assert.Null(car.Road);
+    }
+
+    private static List<FinishSnap> RecordRoute(CarFixture game, Vexo_Movable_Obj_Cntrlr car)
+    {
+        var stages = new List<FinishSnap>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (car.IsFinishing && (stages.Count == 0 || stages[^1].stage != car.finishSnap.stage))
+            {
+                stages.Add(car.finishSnap);
+            }
+
+            return stages.Count > 0 && !car.gameObject.ActiveSelf;
+        }, 8f));
+        return stages;
+    }
+
+    private static int RoadIndex(Vector3 direction)
+        => direction == Vector3.UnitZ ? 0 : direction == Vector3.UnitX ? 1 : direction == -Vector3.UnitZ ? 2 : 3;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 2e-3f)
+        => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
