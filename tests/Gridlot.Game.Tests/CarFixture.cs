@@ -22,7 +22,7 @@ internal sealed class CarFixture
     public static readonly brumo_MovableObject Truck = new(Prefabs.Get(PrefabNames.Truck), new Vector2Int(2, 3));
     public static readonly brumo_Obstacle Cone = new(Prefabs.Get(PrefabNames.Cone), new Vector2Int(1, 1));
     public static readonly brumo_Obstacle Block = new(Prefabs.Get(PrefabNames.Block), new Vector2Int(2, 2));
-    public static readonly brumo_Obstacle Barrier = new(Prefabs.Get(PrefabNames.Barrier), new Vector2Int(1, 1), ObstaclePrefabs.BarrierMovement);
+    public static readonly brumo_Obstacle BarrierGate = new(Prefabs.Get(PrefabNames.Barrier), new Vector2Int(1, 1), ObstaclePrefabs.BarrierMovement);
 
     /// <summary>The shipped tilt: lean away, swing back past rest, settle.</summary>
     public static readonly CollisionData[] Tilt = { new(2, 0.08f, 12f), new(3, 0.12f, -5f), new(3, 0.1f, 2f) };
@@ -34,7 +34,7 @@ internal sealed class CarFixture
     public CarFixture(brumo_Level level, float cameraHeight = 24f)
     {
         Level = level;
-        var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, Barrier }, new[] { Compact, Sedan, Van, Truck });
+        var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, BarrierGate }, new[] { Compact, Sedan, Van, Truck });
         var configuration = new Vexo_GameConfigur(new[] { Paint }, Tilt);
         Host.Load(scene => GameSceneBuilder.Build(scene, database, configuration, Ads), "Game");
         Host.Step();
