@@ -7,8 +7,6 @@ namespace Gridlot.Game.Tests;
 
 public sealed class CarExitRouteTests
 {
-    private static readonly Vector2Int Lot6 = new(6, 6);
-
     /// <summary>
     /// A two-cell car in the middle of a 6 × 6 lot leaving by each side, nose first and backing:
     /// its placement, the swipe, where it meets the border line and the heading it turns to.
@@ -42,7 +40,7 @@ public sealed class CarExitRouteTests
         AssertNear(edgePoint, stages[2].position);
         Assert.Equal(angle == 0 ? 0f : EulerMath.NormalizeDegrees(angle), stages[2].euler.Y, 3);
         Assert.Equal(roadHeading, stages[3].euler.Y, 2);
-        Assert.Equal(ExitPoint(Lot6, direction), stages[3].finishPosition);
+        Assert.Equal(ExitPoint(direction), stages[3].finishPosition);
         if (forward)
         {
             // The quarter circle of radius 2.5 ends 2.5 on along the way out and 2.5 to the right.
@@ -50,7 +48,10 @@ public sealed class CarExitRouteTests
             AssertNear(edgePoint + (2.5f * direction) + (2.5f * right), stages[3].position);
         }
 
-        Assert.Same(game.Roads[RoadIndex(direction)], car.Road);
+        if (RoadToward(direction) is { } road)
+        {
+            Assert.Same(road, car.Road);
+        }
         Assert.False(car.gameObject.ActiveSelf);
         Assert.False(car.IsFinishing);
         Assert.Equal(1, Vexo_LevelObjects_Spawn.MovablesCount);
@@ -61,7 +62,7 @@ public sealed class CarExitRouteTests
     {
         var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)));
         var car = game.Car(0);
-        var exit = ExitPoint(Lot6, Vector3.UnitZ);
+        var exit = ExitPoint(Vector3.UnitZ);
 
         Swipe(car, Vector3.UnitZ);
         var stages = RecordRoute(game, car);
@@ -69,21 +70,23 @@ public sealed class CarExitRouteTests
         Assert.Equal(FinishStage.FINISHING, stages[^1].stage);
         Assert.Equal(1, game.Audio.Requests.Count(r => r == AudioRequest.Finish));
         Assert.False(car.movableRenderer!.isVisible);
-        // It was dropped on the road, short of the exit point 20 units on.
-        Assert.True(Vector3.Distance(car.Position, exit) > 5f, $"stopped at {car.Position}");
+        // It was dropped on the road, well short of the exit point.
+        Assert.True(Vector3.Distance(car.Position, exit) > 20f, $"stopped at {car.Position}");
         Assert.Equal(exit.Z, car.Position.Z, 3);
     }
 
     [Fact]
     public void A_car_that_reaches_its_exit_point_in_view_ends_there_without_the_finish_sound()
     {
-        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)), cameraHeight: 90f);
+        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)));
         var car = game.Car(0);
+        // High over the far road, seeing all of it from the lot to its exit point.
+        game.AddCameraOver(new Vector3(47f, 0f, 8.5f), height: 140f);
 
         Swipe(car, Vector3.UnitZ);
         RecordRoute(game, car);
 
-        AssertNear(ExitPoint(Lot6, Vector3.UnitZ), car.Position);
+        AssertNear(ExitPoint(Vector3.UnitZ), car.Position);
         Assert.Equal(0, game.Audio.Requests.Count(r => r == AudioRequest.Finish));
     }
 
@@ -116,7 +119,7 @@ public sealed class CarExitRouteTests
     [MemberData(nameof(Followers))]
     public void A_car_entering_a_road_waits_honking_while_a_leaving_car_comes_up_behind_it(int firstColumn, int secondColumn, bool waits)
     {
-        var game = new CarFixture(Lot(8, 6, Place(Compact, firstColumn, 3, 0), Place(Compact, secondColumn, 3, 0)), cameraHeight: 40f);
+        var game = new CarFixture(Lot(8, 6, Place(Compact, firstColumn, 3, 0), Place(Compact, secondColumn, 3, 0)));
         var first = game.Car(0);
         var second = game.Car(1);
         var body = second.collidablePart!;
@@ -182,9 +185,6 @@ public sealed class CarExitRouteTests
         }, 8f));
         return stages;
     }
-
-    private static int RoadIndex(Vector3 direction)
-        => direction == Vector3.UnitZ ? 0 : direction == Vector3.UnitX ? 1 : direction == -Vector3.UnitZ ? 2 : 3;
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 2e-3f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

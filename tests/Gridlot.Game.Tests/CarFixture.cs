@@ -5,13 +5,12 @@ namespace Gridlot.Game.Tests;
 
 /// <summary>
 /// The game scene with one level laid out at full size on the real car and obstacle templates,
-/// with road triggers round the lot, stepped by a headless host.
+/// stepped by a headless host.
 /// </summary>
 /// <remarks>
-/// Each road's trigger reaches 2 units out from its edge and its exit point lies on the road's
-/// centre line 2.5 units out, 20 units on in the clockwise direction. A camera looks straight
-/// down on the lot from <see cref="CameraHeight"/>, so a leaving car drops out of its view well
-/// before its exit point.
+/// The roads, their exit points (on each road's centre line, 2.5 units out from the lot and far
+/// along it, clockwise) and the game's camera are the scene's own. A test that wants to see an
+/// exit point can add a camera over it.
 /// </remarks>
 internal sealed class CarFixture
 {
@@ -29,9 +28,7 @@ internal sealed class CarFixture
 
     public static readonly Vector4 Paint = new(0.2f, 0.6f, 1f, 1f);
 
-    private readonly List<Transform> roads = new();
-
-    public CarFixture(brumo_Level level, float cameraHeight = 24f)
+    public CarFixture(brumo_Level level)
     {
         Level = level;
         var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, BarrierGate }, new[] { Compact, Sedan, Van, Truck });
@@ -39,8 +36,6 @@ internal sealed class CarFixture
         Host.Load(scene => GameSceneBuilder.Build(scene, database, configuration, Ads), "Game");
         Host.Step();
         Audio = AudioRecorder.On(Host.World);
-        AddRoads(level.Size);
-        AddCamera(level.Size, cameraHeight);
         Vexo_Level_Cntrlr.InitLevel(level);
         Host.Step();
     }
@@ -61,7 +56,7 @@ internal sealed class CarFixture
 
     public brumo_Level Level { get; }
 
-    public IReadOnlyList<Transform> Roads => roads;
+    public static Vexo_Environment_Cntrl Environment => Vexo_Level_Cntrlr.Environment;
 
     public Vexo_Movable_Obj_Cntrlr Car(int index) => Vexo_LevelObjects_Spawn.GetCar(index);
 
@@ -89,55 +84,23 @@ internal sealed class CarFixture
 
     public bool RunUntil(Func<bool> condition, float seconds = 5f) => Host.RunUntil(condition, (int)(seconds / Host.FrameTime));
 
-    /// <summary>The exit point of the road beyond the edge the car leaves toward.</summary>
-    public static Vector3 ExitPoint(Vector2Int lot, Vector3 edgeDirection)
-    {
-        float w = lot.x;
-        float h = lot.y;
-        if (edgeDirection == Vector3.UnitZ)
-        {
-            return new Vector3(w + 20f, 0f, h + 2.5f);
-        }
+    /// <summary>The road beyond the edge a car leaves toward (the left one has no field of its own).</summary>
+    public static Transform? RoadToward(Vector3 edgeDirection)
+        => edgeDirection == Vector3.UnitZ ? Environment.topRoad
+        : edgeDirection == Vector3.UnitX ? Environment.rightRoad
+        : edgeDirection == -Vector3.UnitZ ? Environment.bottomRoad
+        : null;
 
-        if (edgeDirection == Vector3.UnitX)
-        {
-            return new Vector3(w + 2.5f, 0f, -20f);
-        }
+    /// <summary>The exit point of the road beyond the edge a car leaves toward.</summary>
+    public static Vector3 ExitPoint(Vector3 edgeDirection) => Environment.GetFinishPosition(RoadToward(edgeDirection));
 
-        return edgeDirection == -Vector3.UnitZ ? new Vector3(-20f, 0f, -2.5f) : new Vector3(-2.5f, 0f, h + 20f);
-    }
-
-    private void AddCamera(Vector2Int lot, float height)
+    /// <summary>A camera straight over <paramref name="point"/>, so what happens there is in view.</summary>
+    public void AddCameraOver(Vector3 point, float height = 30f)
     {
         var camera = Host.Scene.CreateObject("FixtureCamera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.position = new Vector3(lot.x / 2f, height, lot.y / 2f);
+        camera.Transform.position = point + new Vector3(0f, height, 0f);
         camera.Transform.eulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>().fieldOfView = 60f;
-    }
-
-    private void AddRoads(Vector2Int lot)
-    {
-        float w = lot.x;
-        float h = lot.y;
-        const float Depth = 2f;
-        const float Reach = 40f;
-        AddRoad("TopRoad", Vector3.UnitZ, new Vector3(w / 2f, 1.5f, h + (Depth / 2f)), new Vector3(w + Reach, 3f, Depth));
-        AddRoad("RightRoad", Vector3.UnitX, new Vector3(w + (Depth / 2f), 1.5f, h / 2f), new Vector3(Depth, 3f, h + Reach));
-        AddRoad("BottomRoad", -Vector3.UnitZ, new Vector3(w / 2f, 1.5f, -Depth / 2f), new Vector3(w + Reach, 3f, Depth));
-        AddRoad("LeftRoad", -Vector3.UnitX, new Vector3(-Depth / 2f, 1.5f, h / 2f), new Vector3(Depth, 3f, h + Reach));
-
-        void AddRoad(string name, Vector3 edge, Vector3 volumeCentre, Vector3 volumeSize)
-        {
-            // The level controller answers a road's exit point with the road's own position.
-            var road = Host.Scene.CreateObject(name);
-            road.Transform.position = ExitPoint(lot, edge);
-            var trigger = road.AddComponent<BoxCollider>();
-            trigger.isTrigger = true;
-            trigger.center = volumeCentre - road.Transform.position;
-            trigger.size = volumeSize;
-            roads.Add(road.Transform);
-        }
     }
 }
 

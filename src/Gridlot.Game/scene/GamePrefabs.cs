@@ -6,8 +6,8 @@ namespace Gridlot.Game;
 /// The car and obstacle templates under the names the content uses.
 /// </summary>
 /// <remarks>
-/// For now every car is a bare object with its controller on the car layer and every obstacle
-/// the same on the obstacle layer; the real models replace these builders one by one.
+/// The cars and obstacles are built by <see cref="CarPrefabs"/> and <see cref="ObstaclePrefabs"/>;
+/// the bare placeholders stay for fixtures that want a controller and nothing else.
 /// </remarks>
 public static class GamePrefabs
 {
@@ -17,16 +17,8 @@ public static class GamePrefabs
     public static PrefabRegistry Create()
     {
         var registry = new PrefabRegistry();
-        foreach (var name in PrefabNames.Cars)
-        {
-            registry.Register(name, BuildPlaceholderCar);
-        }
-
-        foreach (var name in PrefabNames.Obstacles)
-        {
-            registry.Register(name, BuildPlaceholderObstacle);
-        }
-
+        CarPrefabs.Register(registry);
+        ObstaclePrefabs.Register(registry);
         return registry;
     }
 
