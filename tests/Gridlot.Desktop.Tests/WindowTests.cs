@@ -10,7 +10,7 @@ public sealed class WindowTests
     public WindowTests(ITestOutputHelper log) => this.log = log;
 
     [Fact]
-    public void A_few_seconds_of_play_leave_a_screenshot_of_the_lot_under_the_hud()
+    public void A_few_seconds_of_play_leave_a_screenshot_of_the_lot_with_its_cars_under_the_hud()
     {
         string folder = Path.Combine(Path.GetTempPath(), "gridlot-window-test");
         Directory.CreateDirectory(folder);
@@ -31,6 +31,7 @@ public sealed class WindowTests
         Assert.True(look.DistinctColours >= 20 && look.LargestColourShare < 0.9, $"The picture is nearly blank: {look.DistinctColours} colours, one covers {look.LargestColourShare:P0}. See {shot}.");
         Assert.True(look.WhiteAtTop >= 150, $"Expected the HUD's white lettering at the top; found {look.WhiteAtTop} white pixels there. See {shot}.");
         Assert.True(look.LotShareInMiddle >= 0.3, $"The middle of the window should be the lot's asphalt; only {look.LotShareInMiddle:P0} of it is. See {shot}.");
+        Assert.True(look.CarPixels >= 1000, $"Expected the level's cars in their body colours on the lot; found {look.CarPixels} such pixels. See {shot}.");
     }
 
     [Theory]
