@@ -179,13 +179,6 @@ public sealed class CarCollisionTests
         return Lot(Side, Side, Place(Compact, Lane, moverRow, 0), Place(Compact, Lane, parkedRow, 0));
     }
 
-    private static void AssertOnLattice(Vexo_Movable_Obj_Cntrlr car)
-    {
-        var anchor = car.Position - car.offset;
-        Assert.Equal(MathF.Round(anchor.X), anchor.X, 4);
-        Assert.Equal(MathF.Round(anchor.Z), anchor.Z, 4);
-    }
-
     private static void AssertStopped(Vexo_Movable_Obj_Cntrlr car)
     {
         Assert.False(car.isMoving);

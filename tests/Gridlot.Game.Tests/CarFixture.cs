@@ -78,6 +78,14 @@ internal sealed class CarFixture
         car.TryMove(new Vector2(-direction.X, -direction.Z) * 120f);
     }
 
+    /// <summary>The car's grid anchor lies on a lattice point.</summary>
+    public static void AssertOnLattice(Vexo_Movable_Obj_Cntrlr car)
+    {
+        var anchor = car.Position - car.offset;
+        Assert.Equal(MathF.Round(anchor.X), anchor.X, 4);
+        Assert.Equal(MathF.Round(anchor.Z), anchor.Z, 4);
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);

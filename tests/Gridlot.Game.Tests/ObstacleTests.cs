@@ -152,11 +152,4 @@ public sealed class ObstacleTests
 
     private static float CarHeading(Vector3 direction)
         => direction == Vector3.UnitX ? 90f : direction == -Vector3.UnitX ? 270f : direction == Vector3.UnitZ ? 0f : 180f;
-
-    private static void AssertOnLattice(Vexo_Movable_Obj_Cntrlr car)
-    {
-        var anchor = car.Position - car.offset;
-        Assert.Equal(MathF.Round(anchor.X), anchor.X, 4);
-        Assert.Equal(MathF.Round(anchor.Z), anchor.Z, 4);
-    }
 }

@@ -92,34 +92,17 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     /// <summary>Leans the body through the configuration's tilt steps and puts it back to rest.</summary>
     public IEnumerator Collision(float xRotation, float zRotation)
     {
-        var part = collidablePart ?? transform;
-        var rest = part.localEulerAngles;
-        var start = rest;
-        var steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
         var hit = new Vector3(xRotation, 0f, zRotation);
-        for (int i = 0; i < steps.Count; i++)
+        var tilt = CollisionTilt.Play(
+            collidablePart ?? transform,
+            Vexo_GameCntrlr.GameConfigurations.CollisionData,
+            amount => (CarGeometry.TurnAboutVertical(hit, Euler.Y + 90f) * amount) + BODY_REST_YAW,
+            World.Clock);
+        while (tilt.MoveNext())
         {
-            var step = steps[i];
-            var target = (CarGeometry.TurnAboutVertical(hit, Euler.Y + 90f) * step.Offset) + BODY_REST_YAW;
-            int ease = step.EaseFunction;
-            float elapsed = 0f;
-            yield return null;
-            while (true)
-            {
-                elapsed += World.Clock.deltaTime;
-                var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / step.Duration));
-                part.localEulerAngles = angles;
-                if (elapsed >= step.Duration)
-                {
-                    start = angles;
-                    break;
-                }
-
-                yield return null;
-            }
+            yield return tilt.Current;
         }
 
-        part.localEulerAngles = rest;
         IsTilting = false;
     }
 

@@ -117,36 +117,17 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
     /// <summary>Leans the collidable part through the configuration's tilt steps and puts it back to rest.</summary>
     public IEnumerator Collision(float xRotation, float zRotation)
     {
-        var part = collidablePart ?? transform;
-        var rest = part.localEulerAngles;
-        var start = rest;
-        var steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
         var hit = new Vector3(xRotation, 0f, zRotation);
-        for (int i = 0; i < steps.Count; i++)
+        var tilt = CollisionTilt.Play(
+            collidablePart ?? transform,
+            Vexo_GameCntrlr.GameConfigurations.CollisionData,
+            amount => LeanTarget(hit, amount),
+            World.Clock);
+        while (tilt.MoveNext())
         {
-            var step = steps[i];
-            var turn = EulerMath.FromEuler(0f, EulerAngles.Y + 180f, 0f);
-            var target = Vector3.Transform(hit, turn) * step.Offset;
-            target.Y = 0f;
-            int ease = step.EaseFunction;
-            float elapsed = 0f;
-            yield return null;
-            while (true)
-            {
-                elapsed += World.Clock.deltaTime;
-                var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / step.Duration));
-                part.localEulerAngles = angles;
-                if (elapsed >= step.Duration)
-                {
-                    start = angles;
-                    break;
-                }
-
-                yield return null;
-            }
+            yield return tilt.Current;
         }
 
-        part.localEulerAngles = rest;
         IsTilting = false;
     }
 
@@ -194,6 +175,14 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
             yield return null;
             i++;
         }
+    }
+
+    /// <summary>The hit vector turned by the obstacle's yaw plus 180 and scaled by the step's amount: local Euler angles that lean the part away from the car.</summary>
+    private Vector3 LeanTarget(Vector3 hit, float amount)
+    {
+        var target = Vector3.Transform(hit, EulerMath.FromEuler(0f, EulerAngles.Y + 180f, 0f)) * amount;
+        target.Y = 0f;
+        return target;
     }
 
     /// <summary>The car's heading in degrees from its direction of travel: 90 toward +x, 270 toward −x, 0 toward +z, else 180.</summary>

@@ -39,10 +39,7 @@ public static class CarEffects
     public static ParticleSystem AddHitSparks(GameObject gameObject)
     {
         gameObject.Transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
-        var particle = gameObject.AddComponent<ParticleSystem>();
-        particle.duration = 0.2f;
-        particle.bursts.Add(new ParticleBurst(0f, 16));
-        particle.maxParticles = 24;
+        var particle = AddBurst(gameObject, 16, SparkWhite, SparkYellow);
         particle.startLifetime = new ParticleRange(0.22f, 0.4f);
         particle.startSpeed = new ParticleRange(2.5f, 4.5f);
         particle.startSize = new ParticleRange(0.05f, 0.1f);
@@ -50,8 +47,18 @@ public static class CarEffects
         particle.gravityModifier = 0.7f;
         particle.drag = 2f;
         particle.sizeOverLifetime = (1f, 0.3f);
-        particle.startColor = SparkWhite;
-        particle.startColorAlternate = SparkYellow;
+        return particle;
+    }
+
+    /// <summary>A one-off burst of <paramref name="count"/> particles in two colours that fade out, left where they were born.</summary>
+    internal static ParticleSystem AddBurst(GameObject gameObject, int count, Vector4 color, Vector4 alternate)
+    {
+        var particle = gameObject.AddComponent<ParticleSystem>();
+        particle.duration = 0.2f;
+        particle.bursts.Add(new ParticleBurst(0f, count));
+        particle.maxParticles = count + 8;
+        particle.startColor = color;
+        particle.startColorAlternate = alternate;
         particle.colorOverLifetime = (Vector4.One, new Vector4(1f, 1f, 1f, 0f));
         particle.simulationSpace = ParticleSimulationSpace.World;
         return particle;

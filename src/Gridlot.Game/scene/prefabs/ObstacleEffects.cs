@@ -35,10 +35,7 @@ public static class ObstacleEffects
     {
         // Tilted up a little: the collision particle turns it about the vertical toward the car's heading.
         burst.Transform.localEulerAngles = new Vector3(-35f, 0f, 0f);
-        var particle = burst.AddComponent<ParticleSystem>();
-        particle.duration = 0.2f;
-        particle.bursts.Add(new ParticleBurst(0f, 14));
-        particle.maxParticles = 20;
+        var particle = CarEffects.AddBurst(burst, 14, color, Vector4.Lerp(color, Vector4.One, 0.45f));
         particle.startLifetime = new ParticleRange(0.3f, 0.55f);
         particle.startSpeed = new ParticleRange(1.8f, 3.4f);
         particle.startSize = new ParticleRange(0.08f, 0.15f);
@@ -46,10 +43,6 @@ public static class ObstacleEffects
         particle.gravityModifier = 0.8f;
         particle.drag = 1.5f;
         particle.sizeOverLifetime = (1f, 0.35f);
-        particle.startColor = color;
-        particle.startColorAlternate = Vector4.Lerp(color, Vector4.One, 0.45f);
-        particle.colorOverLifetime = (Vector4.One, new Vector4(1f, 1f, 1f, 0f));
-        particle.simulationSpace = ParticleSimulationSpace.World;
         var hit = root.AddComponent<ObstacleCollisionParticle>();
         hit.particle = particle;
         return hit;
