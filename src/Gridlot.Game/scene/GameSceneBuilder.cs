@@ -24,6 +24,7 @@ public static class GameSceneBuilder
         var built = new List<GameObject>();
 
         var environment = EnvironmentSceneBuilder.Build(Create(scene, EnvironmentSceneBuilder.ROOT_NAME, built));
+        SceneryPropBuilder.Build(environment);
 
         var levelController = Create(scene, "LevelController", built).AddComponent<Vexo_Level_Cntrlr>();
         levelController.environment = environment;
