@@ -47,6 +47,34 @@ public sealed class CarCollisionTests
         Assert.Equal(0f, (parked.Position - mover.Position - (direction * 2f)).Length(), 3);
     }
 
+    public static readonly TheoryData<string, string, int> Pairs = new()
+    {
+        { PrefabNames.Van, PrefabNames.Truck, 4 },
+        { PrefabNames.Truck, PrefabNames.CarSedan, 5 },
+        { PrefabNames.CarSedan, PrefabNames.Van, 7 },
+        { PrefabNames.Truck, PrefabNames.Truck, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Cars_of_every_length_and_width_stop_end_to_end_on_the_lattice(string moverName, string parkedName, int gap)
+    {
+        var mover = TypeNamed(moverName);
+        var parked = TypeNamed(parkedName);
+        // Both face +x along row 6 (a two-wide truck also covers row 7); the mover's nose starts at column l − 1.
+        int moverFront = mover.Size.y - 1;
+        int parkedFront = moverFront + gap + parked.Size.y;
+        var game = new CarFixture(Lot(Side, Side, Place(mover, moverFront, 6, 90), Place(parked, parkedFront, 6, 90)));
+
+        Swipe(game.Car(0), Vector3.UnitX);
+        Assert.True(game.RunUntil(() => game.Car(0).isCollisionMovement, 3f));
+        Assert.True(game.RunUntil(() => !game.Car(0).isCollisionMovement && !game.Car(0).isMoving));
+
+        AssertOnLattice(game.Car(0));
+        float ends = (mover.Size.y + parked.Size.y) / 2f;
+        Assert.Equal(ends, game.Car(1).Position.X - game.Car(0).Position.X, 3);
+    }
+
     [Fact]
     public void The_hitting_car_lunges_on_and_comes_back_while_the_hit_car_leans_away_and_settles()
     {
@@ -178,6 +206,9 @@ public sealed class CarCollisionTests
         int parkedRow = direction.Z > 0 ? Side - 4 - gap : 2 + gap;
         return Lot(Side, Side, Place(Compact, Lane, moverRow, 0), Place(Compact, Lane, parkedRow, 0));
     }
+
+    private static brumo_MovableObject TypeNamed(string prefab)
+        => new[] { Compact, Sedan, Van, Truck }.Single(t => t.MovableTemplate.Name == prefab);
 
     private static void AssertStopped(Vexo_Movable_Obj_Cntrlr car)
     {
