@@ -50,10 +50,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     /// <summary>The bounce after a hit runs; driving is suspended meanwhile.</summary>
     public bool isCollisionMovement;
 
-    public FinishSnap finishSnap;
-
-    public MaterialPropertyBlock propertyBlock = new();
-
     public bool IsTilting { get; set; }
 
     public bool IsWaitingForOtherCarToPass { get; set; }
@@ -66,6 +62,12 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     public bool IsFinishing { get; set; }
 
     public MovableObjectData Data { get; set; }
+
+    /// <summary>Progress along the exit route.</summary>
+    public FinishSnap finishSnap;
+
+    /// <summary>The material overrides of the body, reused for the car's lifetime.</summary>
+    public MaterialPropertyBlock propertyBlock = new();
 
     public Vector3 Position
     {

@@ -37,13 +37,13 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
 
     public MovementData[] movementData = Array.Empty<MovementData>();
 
-    /// <summary>The half extent of the footprint, turned by the placement's angle.</summary>
-    public Vector3 offset;
-
     /// <summary>A hit lean runs; a car that touches the obstacle meanwhile still stops but does not tell it.</summary>
     public bool IsTilting { get; set; }
 
     public ObstacleData Data { get; set; }
+
+    /// <summary>The half extent of the footprint, turned by the placement's angle.</summary>
+    public Vector3 offset;
 
     public Quaternion Rotation => transform.rotation;
 
