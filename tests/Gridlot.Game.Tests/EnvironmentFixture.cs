@@ -21,7 +21,7 @@ internal sealed class EnvironmentFixture
 
     public static Vexo_Environment_Cntrl Env => Vexo_Level_Cntrlr.Environment;
 
-    public static Camera Camera => Vexo_Camera_Control.MainCamera!;
+    public static Camera Eye => Vexo_Camera_Control.MainCamera!;
 
     /// <summary>A game scene on a portrait phone-shaped window, the first level laid out behind the start panel.</summary>
     public static EnvironmentFixture Start(brumo_LevelDB? database = null, int width = 720, int height = 1280)

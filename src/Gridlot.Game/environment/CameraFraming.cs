@@ -9,13 +9,13 @@ namespace Gridlot.Game;
 internal static class CameraFraming
 {
     /// <summary>Part of each half of the view the lot may use, so its edge never touches the window's.</summary>
-    public const float VIEW_FILL = 0.94f;
+    public const float VIEW_FILL = 0.97f;
 
-    /// <summary>How far past the lot's edges the fit reaches, so the kerbs and a car's flank stay in view.</summary>
-    public const float LOT_MARGIN = 0.5f;
+    /// <summary>How far past the lot's edges the fit reaches: the floor's own quarter-unit rim.</summary>
+    public const float LOT_MARGIN = 0.25f;
 
-    /// <summary>Height of the tallest thing standing on the lot (a van's roof) that must stay in view.</summary>
-    public const float LOT_HEIGHT = 1.2f;
+    /// <summary>Height of the roofs standing on the lot that must stay in view.</summary>
+    public const float LOT_HEIGHT = 1f;
 
     /// <summary>
     /// The camera position at which a strip <paramref name="width"/> wide through

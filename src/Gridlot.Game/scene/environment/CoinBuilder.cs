@@ -19,7 +19,7 @@ internal static class CoinBuilder
     public const float RADIUS = 0.32f;
     public const float THICKNESS = 0.1f;
     public const float MASS = 0.25f;
-    public const float DRAG = 1.5f;
+    public const float DRAG = 0.3f;
     public const float BOUNCINESS = 0.35f;
 
     public static readonly Vector3 GatherTriggerSize = new(1.6f, 2f, 1.6f);

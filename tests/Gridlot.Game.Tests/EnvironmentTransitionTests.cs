@@ -1,0 +1,80 @@
+using System.Numerics;
+using static Gridlot.Game.Tests.EnvironmentFixture;
+
+namespace Gridlot.Game.Tests;
+
+public sealed class EnvironmentTransitionTests
+{
+    [Fact]
+    public void A_transition_from_15_by_15_to_6_by_8_ends_on_the_immediate_lay_out_but_for_the_strip_seam()
+    {
+        var game = Start();
+        var env = Env;
+        env.Init(Lot(6, 8), clear: false);
+        var expected = Parts(env).Select(t => (t.position, t.localScale)).ToArray();
+        env.Init(Lot(15, 15), clear: false);
+
+        env.NewLevelTransition(Lot(6, 8));
+        Assert.Equal(2f, env.PatternTiling.X);
+        game.StepSeconds(0.25f);
+        Assert.NotEqual(expected[0].position, env.topEnvironment.position);
+        game.StepSeconds(0.3f);
+
+        var parts = Parts(env);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            AssertNear(expected[i].position, parts[i].position);
+            var scale = expected[i].localScale;
+            if (parts[i] == env.middleParking)
+            {
+                scale.Z = 0.05f;
+            }
+
+            AssertNear(scale, parts[i].localScale);
+        }
+
+        Assert.Equal(0f, env.PatternBlend);
+    }
+
+    [Fact]
+    public void A_blend_fade_is_linear_over_its_duration_and_ends_on_exactly_its_target()
+    {
+        var game = Start();
+        var env = Env;
+        env.PatternBlend = 0f;
+        var readings = new List<float>();
+
+        env.StartTask(env.BlendFade(0f, 1f));
+        Assert.Equal(0f, env.PatternBlend);
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.Step();
+            readings.Add(env.PatternBlend);
+        }
+
+        Assert.Equal(0.5f, readings[14], 2);
+        Assert.All(readings, r => Assert.InRange(r, 0f, 1f));
+        Assert.Equal(1f, readings[^1]);
+    }
+
+    [Fact]
+    public void The_first_tap_fades_the_start_panel_and_the_pattern_into_the_play_look()
+    {
+        var game = Start();
+        game.StepSeconds(2.2f);
+        var panel = Env.EnvironmentStartPanel;
+        Assert.Equal(1f, Env.PatternBlend);
+
+        Env.FirstTap();
+        game.StepSeconds(0.55f);
+
+        Assert.Equal(0f, panel.startCanvasGroup.alpha);
+        Assert.Equal(0f, Env.PatternBlend);
+    }
+
+    private static Gridlot.Engine.Transform[] Parts(Vexo_Environment_Cntrl env) => new[]
+    {
+        env.topEnvironment, env.rightEnvironment, env.bottomEnvironment, env.leftBorder, env.topBorder, env.rightBorder,
+        env.bottomBorder, env.topRoad, env.rightRoad, env.bottomRoad, env.bottomParking, env.middleParking, env.topParking,
+    };
+}

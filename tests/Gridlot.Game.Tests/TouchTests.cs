@@ -1,0 +1,102 @@
+using System.Numerics;
+using static Gridlot.Game.Tests.TouchFixture;
+
+namespace Gridlot.Game.Tests;
+
+public sealed class TouchTests
+{
+    private static readonly brumo_Level TwoCars = Lot(6, 8, (1, 3, 0), (4, 3, 0));
+
+    private static TouchFixture Playing()
+    {
+        var game = TouchFixture.Start(TwoCars, TwoCars);
+        game.StepSeconds(2.2f);
+        game.Tap(Scenery);
+        game.StepSeconds(1.1f);
+        Assert.True(Vexo_UITouch_Controller.Enabled);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(50f, false)]
+    [InlineData(50.1f, true)]
+    public void A_drag_must_carry_the_finger_more_than_50_pixels_from_the_press(float distance, bool moves)
+    {
+        var game = Playing();
+        var car = Car(0);
+        var press = ScreenOf(car);
+
+        game.Host.PointerDown(press);
+        game.Step();
+        game.Host.PointerMove(press + new Vector2(0f, distance));
+        game.Step();
+
+        Assert.Equal(moves, car.isMoving);
+        Assert.Equal(moves, Vexo_UITouch_Controller.CanReplay);
+    }
+
+    [Fact]
+    public void A_slow_drag_moves_the_car_once_its_whole_way_from_the_press_passes_50_pixels_and_never_again_in_that_press()
+    {
+        var game = Playing();
+        var car = Car(0);
+        var press = ScreenOf(car);
+        game.Host.PointerDown(press);
+        game.Step();
+        for (int i = 1; i <= 2; i++)
+        {
+            game.Host.PointerMove(press + new Vector2(0f, 20f * i));
+            game.Step();
+        }
+
+        Assert.False(car.isMoving);
+        game.Host.PointerMove(press + new Vector2(0f, 60f));
+        game.Step();
+        Assert.True(car.isMoving);
+        var direction = car.movementDirection;
+
+        game.Host.PointerMove(press - new Vector2(0f, 200f));
+        game.Step();
+        Assert.Equal(direction, car.movementDirection);
+    }
+
+    [Fact]
+    public void A_press_on_the_ground_that_slides_over_a_car_moves_nothing()
+    {
+        var game = Playing();
+        var car = Car(0);
+        var ground = ScreenOf(new Vector3(2.5f, 0f, 0.5f));
+
+        game.Host.Drag(ground, ScreenOf(car) + new Vector2(0f, 120f), moves: 6);
+
+        Assert.False(Car(0).isMoving);
+        Assert.False(Car(1).isMoving);
+    }
+
+    [Fact]
+    public void With_input_off_a_press_does_nothing()
+    {
+        var game = Playing();
+        Vexo_UITouch_Controller.Enabled = false;
+
+        game.Swipe(Car(0), FingerFor(Vector3.UnitZ));
+
+        Assert.False(Car(0).isMoving);
+    }
+
+    /// <summary>A second start would send the car across the lot from speed 0, and a turn at speed 0 never ends.</summary>
+    [Fact]
+    public void A_car_already_on_its_way_out_cannot_be_swiped_again_and_still_leaves()
+    {
+        var game = Playing();
+        var car = Car(0);
+        game.Swipe(car, FingerFor(Vector3.UnitZ));
+        Assert.True(game.RunUntil(() => car.IsFinishing, 2f));
+        float speed = car.speed;
+
+        game.Swipe(car, FingerFor(-Vector3.UnitZ));
+
+        Assert.True(car.speed >= speed, $"the car was restarted: {speed} then {car.speed}");
+        Assert.True(game.RunUntil(() => CarsLeft == 1, 8f), "the car never finished its route");
+    }
+}
