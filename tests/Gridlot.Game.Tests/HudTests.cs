@@ -82,6 +82,26 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_swiped_car_brings_the_replay_button_in_and_a_tap_on_it_puts_the_cars_back()
+    {
+        var game = GameFixture.Start(FixtureContent.Database(2, cars: 3)).Play();
+        var car = game.Cars[1];
+        var parked = car.Position;
+        var press = TutorialFixture.OnScreen(car);
+
+        game.Host.Drag(press, press + new Vector2(0f, 120f));
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(Vexo_UI_Controller.ReplayShownPosition, AnchoredPosition(Hud.replayButton!));
+
+        game.Host.TapOn(Hud.replayButton!);
+        Assert.True(game.Host.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying, 300));
+
+        Assert.Equal(3, Vexo_LevelObjects_Spawn.MovablesCount);
+        Assert.True(Vector3.Distance(parked, game.Cars[1].Position) < 1e-3f);
+        Assert.Equal(Vexo_UI_Controller.ReplayHiddenPosition, AnchoredPosition(Hud.replayButton!));
+    }
+
+    [Fact]
     public void A_skip_completes_only_when_the_video_was_watched_to_the_end()
     {
         var game = GameFixture.Start(FixtureContent.Database(2, cars: 2)).Play();

@@ -54,6 +54,13 @@ internal sealed class TutorialFixture
         Vexo_startTutorialControll.NextStep();
     }
 
+    /// <summary>Where <paramref name="car"/> is on the screen, through the game's camera.</summary>
+    public static Vector2 OnScreen(Vexo_Movable_Obj_Cntrlr car)
+    {
+        var screen = Vexo_Camera_Control.MainCamera!.WorldToScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>Press point minus pointer for a 120-pixel swipe of the finger in <paramref name="direction"/>.</summary>
     public static Vector2 FingerDelta(SwipeDirection direction) => direction switch
     {

@@ -1,0 +1,61 @@
+using System.Numerics;
+using static Gridlot.Game.SwipeDirection;
+using static Gridlot.Game.Tests.TutorialFixture;
+
+namespace Gridlot.Game.Tests;
+
+/// <summary>The tutorial's restrictions as the player meets them: real presses and drags on the touch surface.</summary>
+public sealed class TutorialInputTests
+{
+    private static Vector2 Finger(SwipeDirection direction) => -FingerDelta(direction);
+
+    [Fact]
+    public void Only_the_steps_car_takes_a_press_and_a_wrong_swipe_leaves_the_press_live_for_the_right_one()
+    {
+        var game = TutorialFixture.Start([0, 0], (1, Top)).Play();
+        // The camera's swing to the play angle is over.
+        game.Host.StepSeconds(0.1f);
+        var parked0 = Car(0).Position;
+        var parked1 = Car(1).Position;
+
+        game.Host.Drag(OnScreen(Car(0)), OnScreen(Car(0)) + Finger(Top));
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(parked0, Car(0).Position);
+        Assert.True(Vexo_startTutorialControll.Active);
+
+        var press = OnScreen(Car(1));
+        game.Host.PointerDown(press);
+        game.Host.Step();
+        game.Host.PointerMove(press + Finger(Down));
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(parked1, Car(1).Position);
+        Assert.True(Vexo_startTutorialControll.Active);
+
+        // Back past the press point the other way, in the same press.
+        game.Host.PointerMove(press + Finger(Top));
+        game.Host.Step();
+        game.Host.PointerUp(press + Finger(Top));
+        game.Host.StepSeconds(0.3f);
+
+        Assert.NotEqual(parked1, Car(1).Position);
+        Assert.False(Vexo_startTutorialControll.Active);
+        Assert.False(Vexo_UITouch_Controller.CanReplay);
+        Assert.Equal(Vexo_UI_Controller.ReplayHiddenPosition, Vexo_UIController.GameUI!.replayButton!.image!.rectTransform.anchoredPosition);
+    }
+
+    [Fact]
+    public void After_the_last_step_any_car_can_be_swiped_once_the_pointer_has_faded()
+    {
+        var game = TutorialFixture.Start([0, 0], (1, Top)).Play();
+        game.Host.StepSeconds(0.1f);
+        game.Host.Drag(OnScreen(Car(1)), OnScreen(Car(1)) + Finger(Top));
+        game.Host.StepSeconds(0.6f);
+        var parked0 = Car(0).Position;
+
+        game.Host.Drag(OnScreen(Car(0)), OnScreen(Car(0)) + Finger(Down));
+        game.Host.StepSeconds(0.3f);
+
+        Assert.NotEqual(parked0, Car(0).Position);
+        Assert.True(Vexo_UITouch_Controller.CanReplay);
+    }
+}
