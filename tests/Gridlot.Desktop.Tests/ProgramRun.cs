@@ -9,7 +9,10 @@ internal static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output, string CommandLine);
 
-    public static Result Start(params string[] args)
+    public static Result Start(params string[] args) => Start(withDisplay: true, args);
+
+    /// <param name="withDisplay">False runs it with no display at all, as on a bare server.</param>
+    public static Result Start(bool withDisplay, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Gridlot.Desktop.dll");
         if (!File.Exists(program))
@@ -21,7 +24,7 @@ internal static class ProgramRun
         var arguments = new List<string> { program };
         arguments.AddRange(args);
         string file = dotnet;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             if (!OnPath("xvfb-run"))
             {
@@ -39,6 +42,12 @@ internal static class ProgramRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         string commandLine = file + " " + string.Join(' ', arguments.Select(a => a.Contains(' ') ? $"'{a}'" : a));
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start: {commandLine}");
         var output = new System.Text.StringBuilder();

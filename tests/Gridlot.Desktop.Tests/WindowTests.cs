@@ -44,4 +44,12 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 2, $"Expected status 2 for {args}, got {run.ExitCode}:\n{run.Output}");
         Assert.Contains(reason, run.Output);
     }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
+    {
+        var run = ProgramRun.Start(withDisplay: false, "--frames", "1");
+        Assert.True(run.ExitCode == 1, $"Expected status 1 without a display, got {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("no display", run.Output);
+    }
 }

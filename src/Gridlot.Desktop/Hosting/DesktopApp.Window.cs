@@ -4,13 +4,28 @@ namespace Gridlot.Desktop;
 
 internal sealed partial class DesktopApp
 {
-    private void OpenWindow()
+    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    private bool OpenWindow()
     {
+        // raylib crashes in native code when GLFW finds no display, so look before asking it.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
         // Raylib's info lines are many and say nothing a player needs; its warnings and errors stay.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         var first = options.Size ?? new WindowSize(540, 960);
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
+        if (!Raylib.IsWindowReady())
+        {
+            // Without a window every later call would fail in native code; stop while it can be said.
+            return false;
+        }
+
         windowOpen = true;
         Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
 
@@ -33,6 +48,8 @@ internal sealed partial class DesktopApp
         {
             Raylib.ToggleFullscreen();
         }
+
+        return true;
     }
 
     private void WriteScreenshot(string path)

@@ -55,7 +55,12 @@ internal sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
+            return 1;
+        }
+
         fonts = FontLibrary.Load(world.Log.Write);
         icons = IconAtlas.Create();
         renderer = new WorldRenderer(fonts, icons);

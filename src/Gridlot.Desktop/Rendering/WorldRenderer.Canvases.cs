@@ -13,6 +13,12 @@ internal sealed partial class WorldRenderer
     /// <summary>The largest side of a world canvas's texture, in pixels.</summary>
     private const int WorldCanvasPixels = 1024;
 
+    /// <summary>
+    /// How far past its rectangle a world canvas is painted, as a share of its longer side: a
+    /// canvas does not clip, so a headline wider than its panel still shows whole.
+    /// </summary>
+    private const float WorldCanvasOverflow = 0.3f;
+
     private const int RlQuads = 0x0007;
 
     private readonly List<Canvas> canvasList = new();
@@ -31,9 +37,11 @@ internal sealed partial class WorldRenderer
                 continue;
             }
 
-            float ppu = Math.Clamp(WorldCanvasPixels / MathF.Max(size.X, size.Y), 0.1f, 4f);
-            int w = Math.Max(1, (int)MathF.Ceiling(size.X * ppu));
-            int h = Math.Max(1, (int)MathF.Ceiling(size.Y * ppu));
+            float margin = Margin(size);
+            var painted = size + new Vector2(2f * margin);
+            float ppu = Math.Clamp(WorldCanvasPixels / MathF.Max(painted.X, painted.Y), 0.1f, 4f);
+            int w = Math.Max(1, (int)MathF.Ceiling(painted.X * ppu));
+            int h = Math.Max(1, (int)MathF.Ceiling(painted.Y * ppu));
             var target = TargetFor(canvas, w, h);
 
             Raylib.BeginTextureMode(target);
@@ -43,7 +51,7 @@ internal sealed partial class WorldRenderer
             // colours blend as usual, coverage adds up without being squared.
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            painter.Paint(canvas, c => new Vector2(c.X * ppu, h - (c.Y * ppu)), ppu, textShadow: false);
+            painter.Paint(canvas, c => new Vector2((c.X + margin) * ppu, h - ((c.Y + margin) * ppu)), ppu, textShadow: false);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
@@ -63,10 +71,11 @@ internal sealed partial class WorldRenderer
             }
 
             var size = canvas.size;
-            var c0 = canvas.CanvasToWorld(Vector2.Zero);
-            var c1 = canvas.CanvasToWorld(new Vector2(0f, size.Y));
-            var c2 = canvas.CanvasToWorld(size);
-            var c3 = canvas.CanvasToWorld(new Vector2(size.X, 0f));
+            float m = Margin(size);
+            var c0 = canvas.CanvasToWorld(new Vector2(-m, -m));
+            var c1 = canvas.CanvasToWorld(new Vector2(-m, size.Y + m));
+            var c2 = canvas.CanvasToWorld(size + new Vector2(m, m));
+            var c3 = canvas.CanvasToWorld(new Vector2(size.X + m, -m));
 
             // The texture's v runs up the canvas, as canvas y does.
             Rlgl.SetTexture(target.Texture.Id);
@@ -84,6 +93,8 @@ internal sealed partial class WorldRenderer
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
+
+    private static float Margin(Vector2 size) => MathF.Max(size.X, size.Y) * WorldCanvasOverflow;
 
     private static void Corner(Vector3 p, float u, float v)
     {
