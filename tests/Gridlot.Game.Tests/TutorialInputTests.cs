@@ -58,4 +58,38 @@ public sealed class TutorialInputTests
         Assert.NotEqual(parked0, Car(0).Position);
         Assert.True(Vexo_UITouch_Controller.CanReplay);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_shipped_scripts_can_be_played_through_with_real_swipes(int levelId)
+    {
+        var content = GameScenes.LoadContent(GamePrefabs.Create());
+        var host = new Gridlot.Engine.HeadlessHost();
+        host.Load(scene => GameSceneBuilder.Build(scene, content, new Gridlot.Engine.ScriptedAdService()));
+        host.Step();
+        while (Vexo_GameCntrlr.CurrentLevelId < levelId)
+        {
+            Vexo_GameCntrlr.NextLevel(false);
+        }
+
+        Vexo_GameCntrlr.StartGame();
+        Assert.True(host.RunUntil(() => Vexo_startTutorialControll.Active, 90));
+        host.StepSeconds(0.1f);
+        var script = content.Tutorials.GetTutorial(content.LevelDatabase.GetLevel(levelId))!;
+        var taught = Vexo_startTutorialControll.steps.Select(s => s.movable).ToList();
+        for (int i = 0; i < script.StepsCount; i++)
+        {
+            var step = Vexo_startTutorialControll.steps[i];
+            Assert.True(step.movable.IsInteractable);
+            var press = OnScreen(step.movable);
+            host.Drag(press, press + Finger(step.direction));
+            host.StepSeconds(0.6f);
+        }
+
+        Assert.False(Vexo_startTutorialControll.Active);
+        // Every car the script sent off drives out of the lot.
+        bool Listed(Vexo_Movable_Obj_Cntrlr car) => Enumerable.Range(0, Vexo_LevelObjects_Spawn.MovablesCount).Any(i => Car(i) == car);
+        Assert.True(host.RunUntil(() => !taught.Any(Listed), 600));
+    }
 }
