@@ -106,8 +106,9 @@ public sealed class CameraTests
     };
 
     /// <summary>
-    /// The window can take any shape: however flat or tall, the whole lot stays in view at both
-    /// angles once the opening zoom has ended (during it the view is narrower on purpose).
+    /// The window can take any shape: however flat or tall, the whole lot stays in view, clear of
+    /// the HUD, at both angles once the opening zoom has ended (during it the view is narrower on
+    /// purpose).
     /// </summary>
     [Theory]
     [MemberData(nameof(Windows))]
@@ -151,7 +152,8 @@ public sealed class CameraTests
         foreach (var corner in new[] { new Vector3(0, 0, 0), new Vector3(w, 0, 0), new Vector3(0, 0, h), new Vector3(w, 0, h), new Vector3(0, 1, 0), new Vector3(w, 1, 0) })
         {
             var v = Eye.WorldToViewportPoint(corner);
-            Assert.True(v.Z > 0 && v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1, $"{what}: corner {corner} at {v}");
+            // Nothing of the lot hides under the HUD's band at the top.
+            Assert.True(v.Z > 0 && v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1f - CameraFraming.HUD_BAND + 1e-3f, $"{what}: corner {corner} at {v}");
         }
     }
 }

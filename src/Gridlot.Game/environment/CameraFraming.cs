@@ -17,6 +17,9 @@ internal static class CameraFraming
     /// <summary>Height of the roofs standing on the lot that must stay in view.</summary>
     public const float LOT_HEIGHT = 1f;
 
+    /// <summary>The share of the view's height at its top that the HUD's label and buttons cover.</summary>
+    public const float HUD_BAND = 0.2f;
+
     /// <summary>
     /// The camera position at which a strip <paramref name="width"/> wide through
     /// <paramref name="centerPoint"/> fills the horizontal field of view <paramref name="hfov"/>
@@ -39,8 +42,8 @@ internal static class CameraFraming
     /// <remarks>
     /// A camera that frames a strip of width w stands w / (2 tan(hfov / 2)) back from the centre
     /// along its line of sight. A corner at offset p from the centre is in view when its sideways
-    /// and upward offsets stay within the view's half-angles at its depth p·f + d; the largest d
-    /// any corner needs, turned back into a width, is the answer.
+    /// and upward offsets stay within the view's half-angles at its depth p·f + d (the upper half
+    /// less the HUD's band); the largest d any corner needs, turned back into a width, is the answer.
     /// </remarks>
     public static float FitWidth(int columns, int rows, Quaternion rotation, float hfov, float vfov)
     {
@@ -48,7 +51,8 @@ internal static class CameraFraming
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         float tanH = MathF.Tan(hfov * 0.5f) * VIEW_FILL;
-        float tanV = MathF.Tan(vfov * 0.5f) * VIEW_FILL;
+        float tanDown = MathF.Tan(vfov * 0.5f) * VIEW_FILL;
+        float tanUp = MathF.Tan(vfov * 0.5f) * (1f - (2f * HUD_BAND));
         float halfW = (columns * 0.5f) + LOT_MARGIN;
         float halfH = (rows * 0.5f) + LOT_MARGIN;
         float distance = 0f;
@@ -60,7 +64,8 @@ internal static class CameraFraming
                 (corner & 2) == 0 ? -halfH : halfH);
             float depth = Vector3.Dot(p, forward);
             distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, right)) / tanH) - depth);
-            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(p, up)) / tanV) - depth);
+            float rise = Vector3.Dot(p, up);
+            distance = MathF.Max(distance, (MathF.Abs(rise) / (rise > 0f ? tanUp : tanDown)) - depth);
         }
 
         return distance * 2f * MathF.Tan(hfov * 0.5f);

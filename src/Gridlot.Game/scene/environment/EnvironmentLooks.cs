@@ -12,9 +12,9 @@ internal static class EnvironmentLooks
     public static readonly Vector4 Grass = MaterialColor.FromHex("#7CC576");
     public static readonly Vector4 GrassPatch = MaterialColor.FromHex("#5FAE5A");
     public static readonly Vector4 Asphalt = MaterialColor.FromHex("#3E4350");
-    public static readonly Vector4 Dash = MaterialColor.FromHex("#F2C94C");
     public static readonly Vector4 EdgeLine = MaterialColor.FromHex("#F4F4F4");
     public static readonly Vector4 Kerb = MaterialColor.FromHex("#D9DDE3");
+    public static readonly Vector4 Pavement = MaterialColor.FromHex("#C9CED6");
     public static readonly Vector4 CoinFace = MaterialColor.FromHex("#F6C945");
     public static readonly Vector4 CoinRim = MaterialColor.FromHex("#D4A017");
 
@@ -67,16 +67,20 @@ internal static class FieldLook
     }
 }
 
-/// <summary>A road: dark asphalt, a dashed yellow centre line and a white line along its outer edge.</summary>
+/// <summary>
+/// A one-way road of dark asphalt: white chevrons down its middle, where the leaving cars drive,
+/// point the way they go, and a white line runs along its outer edge.
+/// </summary>
 /// <remarks>
 /// The edge toward the lot has no painted line: the kerbs mark it, and the roads that join it
-/// there open at places that move with the lot's size.
+/// there open at places that move with the lot's size. Each road runs on past one corner of the
+/// lot, so the four join into one ring of asphalt.
 /// </remarks>
 internal static class RoadLook
 {
-    private const float DashLength = 0.9f;
-    private const float DashGap = 0.9f;
-    private const float LineWidth = 0.12f;
+    private const float ChevronSpacing = 6f;
+    private const float ArmLength = 0.6f;
+    private const float LineWidth = 0.11f;
     private const float PaintLift = RoadGeometry.SURFACE_LIFT + 0.002f;
 
     public static void Add(GameObject road, RoadSurface surface)
@@ -84,50 +88,48 @@ internal static class RoadLook
 
     private static Mesh Build(RoadSurface surface)
     {
-        var (min, max) = surface.Extent();
         var builder = new MeshBuilder();
-        var size = max - min;
-        var middle = (min + max) * 0.5f;
-        builder.AddPlane(new Vector3(middle.X, RoadGeometry.SURFACE_LIFT, middle.Y), size, EnvironmentLooks.Asphalt);
 
-        // Along the road: +x for the far and near roads, +z for the side roads.
-        bool alongX = surface is RoadSurface.East or RoadSurface.West;
-        float start = alongX ? min.X : min.Y;
-        float end = alongX ? max.X : max.Y;
-        float centre = RoadGeometry.CENTRE_FROM_LOT - RoadGeometry.LOT_GAP;
-        float across = surface switch
+        // In the road's frame: how the cars go along it, and which way is away from the lot.
+        var (flow, outward, yaw) = surface switch
         {
-            RoadSurface.East => centre,
-            RoadSurface.South => centre,
-            RoadSurface.West => -centre,
-            _ => -centre,
+            RoadSurface.East => (Vector2.UnitX, Vector2.UnitY, 90f),
+            RoadSurface.South => (-Vector2.UnitY, Vector2.UnitX, 180f),
+            RoadSurface.West => (-Vector2.UnitX, -Vector2.UnitY, 270f),
+            _ => (Vector2.UnitY, -Vector2.UnitX, 0f),
         };
-        float outer = surface switch
-        {
-            RoadSurface.East => max.Y - (LineWidth * 1.5f),
-            RoadSurface.South => max.X - (LineWidth * 1.5f),
-            RoadSurface.West => min.Y + (LineWidth * 1.5f),
-            _ => min.X + (LineWidth * 1.5f),
-        };
+        float length = RoadGeometry.LENGTH;
+        Strip(builder, flow, outward, 0f, RoadGeometry.WIDTH, RoadGeometry.SURFACE_LIFT, EnvironmentLooks.Asphalt);
+        Strip(builder, flow, outward, RoadGeometry.WIDTH - (2.5f * LineWidth), RoadGeometry.WIDTH - (1.5f * LineWidth), PaintLift, EnvironmentLooks.EdgeLine);
 
-        for (float at = start + (DashGap * 0.5f); at + DashLength < end; at += DashLength + DashGap)
+        float lane = RoadGeometry.CENTRE_FROM_LOT - RoadGeometry.LOT_GAP;
+        for (float at = 3f; at < length - 1f; at += ChevronSpacing)
         {
-            Stripe(builder, alongX, at + (DashLength * 0.5f), across, DashLength, EnvironmentLooks.Dash);
+            var tip = (outward * lane) + (flow * at);
+            Chevron(builder, new Vector3(tip.X, PaintLift, tip.Y), yaw);
         }
 
-        Stripe(builder, alongX, (start + end) * 0.5f, outer, end - start, EnvironmentLooks.EdgeLine);
         return builder.Build("Road" + surface);
     }
 
-    private static void Stripe(MeshBuilder builder, bool alongX, float along, float across, float length, Vector4 colour)
+    /// <summary>A strip the road's whole length, from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
+    private static void Strip(MeshBuilder builder, Vector2 flow, Vector2 outward, float from, float to, float lift, Vector4 colour)
     {
-        if (alongX)
+        float length = RoadGeometry.LENGTH;
+        var centre = (outward * ((from + to) * 0.5f)) + (flow * (length * 0.5f));
+        var size = flow.X != 0f ? new Vector2(length, to - from) : new Vector2(to - from, length);
+        builder.AddPlane(new Vector3(centre.X, lift, centre.Y), size, colour);
+    }
+
+    /// <summary>A "&gt;" pointing along yaw <paramref name="yaw"/>, its tip at <paramref name="tip"/>.</summary>
+    private static void Chevron(MeshBuilder builder, Vector3 tip, float yaw)
+    {
+        var turn = EulerMath.FromEuler(0f, yaw, 0f);
+        float half = ArmLength * 0.5f * MathF.Sqrt(0.5f);
+        foreach (float side in stackalloc float[] { -1f, 1f })
         {
-            builder.AddPlane(new Vector3(along, PaintLift, across), new Vector2(length, LineWidth), colour);
-        }
-        else
-        {
-            builder.AddPlane(new Vector3(across, PaintLift, along), new Vector2(LineWidth, length), colour);
+            var offset = Vector3.Transform(new Vector3(side * half, 0f, -half), turn);
+            builder.AddPlane(tip + offset, new Vector2(LineWidth, ArmLength), EnvironmentLooks.EdgeLine, new Vector3(0f, yaw - (side * 45f), 0f));
         }
     }
 }

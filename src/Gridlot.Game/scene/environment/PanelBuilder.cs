@@ -21,13 +21,13 @@ internal static class PanelBuilder
 
     public const string TITLE = "GRIDLOT";
     public const string TAP_TO_PLAY = "TAP TO PLAY";
-    public const string HEADLINE = "LEVEL COMPLETE!";
+    public const string HEADLINE = "WELL DONE!";
 
     /// <summary>The button pays out exactly the coins the panel counted.</summary>
     public const string REWARD_LABEL = "COLLECT";
 
     /// <summary>A tap anywhere else pays out the same coins and goes on too.</summary>
-    public const string DECLINE_LINE = "or tap anywhere to continue";
+    public const string DECLINE_LINE = "Tap anywhere to go on";
 
     public static readonly Vector4 Gold = Colour(0xF6C945);
     public static readonly Vector4 Headline = Colour(0xFECA57);

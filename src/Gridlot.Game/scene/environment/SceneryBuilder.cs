@@ -18,6 +18,9 @@ internal static class SceneryBuilder
     /// <summary>How far along and away from its road a block is furnished; past that it is grass.</summary>
     private const float Furnished = 42f;
 
+    /// <summary>Width of the pavement along a block's roads, where the tappable props stand.</summary>
+    private const float Pavement = 1f;
+
     public static void Build(Transform root, Vexo_Environment_Cntrl environment)
     {
         environment.topEnvironment = Block(root, "TopEnvironment", Vector3.Zero, SceneryBlock.Top);
@@ -48,6 +51,11 @@ internal static class SceneryBuilder
         var centre = (near + far) * 0.5f;
         builder.AddPlane(centre with { Y = 0.001f }, new Vector2(MathF.Abs(far.X - near.X), MathF.Abs(far.Z - near.Z)), EnvironmentLooks.Grass);
 
+        // A pavement along both roads the block meets: the one it faces and the one at its corner.
+        float walk = Pavement;
+        builder.AddPlane(Middle(frame.ToLocal(-gap, -gap, 0.004f), frame.ToLocal(reach, walk, 0.004f)), Span(frame, reach + gap, walk + gap), EnvironmentLooks.Pavement);
+        builder.AddPlane(Middle(frame.ToLocal(-gap, -gap, 0.004f), frame.ToLocal(walk, reach, 0.004f)), Span(frame, walk + gap, reach + gap), EnvironmentLooks.Pavement);
+
         for (int i = 0; i < 22; i++)
         {
             var at = frame.ToLocal(Range(random, 2f, Furnished), Range(random, 2f, Furnished), 0.002f);
@@ -66,7 +74,7 @@ internal static class SceneryBuilder
 
         for (int i = 0; i < 70; i++)
         {
-            float a = Range(random, 1f, Furnished);
+            float a = Range(random, 1.8f, Furnished);
             float b = Range(random, 6.5f, Furnished);
             SceneryModels.AddTree(builder, frame.ToLocal(a, b, 0f), Range(random, 0.7f, 1.3f), random);
         }
@@ -74,13 +82,18 @@ internal static class SceneryBuilder
         // A few trees in the gaps between the buildings, close to the road.
         for (int i = 0; i < 10; i++)
         {
-            SceneryModels.AddTree(builder, frame.ToLocal(Range(random, 1f, Furnished), Range(random, 1f, 1.6f), 0f), Range(random, 0.6f, 0.9f), random);
+            SceneryModels.AddTree(builder, frame.ToLocal(Range(random, 2f, Furnished), Range(random, 1.6f, 1.9f), 0f), Range(random, 0.5f, 0.7f), random);
         }
 
         return builder.Build("Scenery" + block);
     }
 
     private static float Range(Random random, float min, float max) => min + ((max - min) * random.NextSingle());
+
+    private static Vector3 Middle(Vector3 a, Vector3 b) => (a + b) * 0.5f;
+
+    /// <summary>A rectangle's size along and away, as the plane's local x and z.</summary>
+    private static Vector2 Span(SceneryFrame frame, float along, float away) => frame.Footprint(along, away);
 }
 
 internal enum SceneryBlock
