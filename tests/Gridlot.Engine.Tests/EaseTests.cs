@@ -39,6 +39,22 @@ public sealed class EaseTests
         }
     }
 
+    [Theory]
+    [InlineData(1.04f)]
+    [InlineData(1.6f)]
+    [InlineData(2.5f)]
+    [InlineData(11f)]
+    public void Every_curve_stays_a_number_past_its_end(float p)
+    {
+        // A frame task's last frame passes the end by up to a frame; the circular curves took roots of negatives there.
+        for (int id = 0; id < Ease.Count; id++)
+        {
+            Assert.True(float.IsFinite(Ease.Evaluate(id, p)), $"curve {id} at {p}");
+        }
+
+        Assert.Equal(1f, Ease.Evaluate(Ease.InCirc, p));
+    }
+
     [Fact]
     public void Inputs_are_not_clamped()
     {

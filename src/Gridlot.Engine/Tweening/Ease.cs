@@ -43,12 +43,12 @@ public static class Ease
             case InSine: return MathF.Sin(q * HalfPi) + 1f;
             case OutSine: return MathF.Sin(p * HalfPi);
             case InOutSine: return 0.5f * (1f - MathF.Cos(p * MathF.PI));
-            case InCirc: return 1f - MathF.Sqrt(1f - (p * p));
-            case OutCirc: return MathF.Sqrt((2f - p) * p);
+            case InCirc: return 1f - Root(1f - (p * p));
+            case OutCirc: return Root((2f - p) * p);
             case InOutCirc:
                 return p < 0.5f
-                    ? 0.5f * (1f - MathF.Sqrt(1f - (4f * p * p)))
-                    : 0.5f * (MathF.Sqrt(-((2f * p) - 3f) * ((2f * p) - 1f)) + 1f);
+                    ? 0.5f * (1f - Root(1f - (4f * p * p)))
+                    : 0.5f * (Root(-((2f * p) - 3f) * ((2f * p) - 1f)) + 1f);
             case InExpo: return p == 0f ? 0f : MathF.Pow(2f, 10f * q);
             case OutExpo: return p == 1f ? 1f : 1f - MathF.Pow(2f, -10f * p);
             case InOutExpo:
@@ -81,6 +81,13 @@ public static class Ease
             default: return p;
         }
     }
+
+    /// <summary>The square root, taken as 0 where the circle runs out.</summary>
+    /// <remarks>
+    /// A circular curve fed a fraction past its end (a frame task's last frame) would take the
+    /// root of a negative number; the curve stays at the value it reached there instead of NaN.
+    /// </remarks>
+    private static float Root(float x) => MathF.Sqrt(MathF.Max(x, 0f));
 
     private static float Cube(float x) => x * x * x;
 

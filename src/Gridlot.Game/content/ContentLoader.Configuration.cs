@@ -31,7 +31,16 @@ public static partial class ContentLoader
         {
             string path = ContentReader.Index("collisionData", i);
             reader.Object(stepItems[i], path, "easeFunction", "duration", "offset");
-            steps[i] = new CollisionData(ReadEase(reader, stepItems[i], path), ReadDuration(reader, stepItems[i], path), reader.Float(stepItems[i], path, "offset"));
+            int ease = ReadEase(reader, stepItems[i], path);
+            float duration = ReadDuration(reader, stepItems[i], path);
+            float offset = reader.Float(stepItems[i], path, "offset");
+            if (MathF.Abs(offset) > MaxTiltOffset)
+            {
+                // Past a full turn the lean means nothing, and an overshooting ease could take the angle past the largest float.
+                throw reader.Fault(ContentReader.Join(path, "offset"), $"{offset}° is more than a full turn either way");
+            }
+
+            steps[i] = new CollisionData(ease, duration, offset);
         }
 
         return new Vexo_GameConfigur(colors, steps);

@@ -13,12 +13,12 @@ public static partial class ContentLoader
         using var document = reader.Parse(json);
         var root = reader.Object(document.RootElement, "", "movableObjects", "obstacles", "levels");
 
-        var cars = ReadCatalogue(reader, root, "movableObjects", prefabs, (item, path, id, prefab, size) =>
+        var cars = ReadCatalogue(reader, root, "movableObjects", Templates(prefabs, PrefabNames.Cars), (item, path, id, prefab, size) =>
         {
             reader.Object(item, path, "id", "prefab", "size");
             return new brumo_MovableObject(prefab, size, id);
         });
-        var obstacles = ReadCatalogue(reader, root, "obstacles", prefabs, (item, path, id, prefab, size) =>
+        var obstacles = ReadCatalogue(reader, root, "obstacles", Templates(prefabs, PrefabNames.Obstacles), (item, path, id, prefab, size) =>
         {
             reader.Object(item, path, "id", "prefab", "size", "movement");
             var movement = reader.Has(item, "movement") ? ReadMovement(reader, item, path) : null;
@@ -42,6 +42,10 @@ public static partial class ContentLoader
         reader.Level = null;
         return new brumo_LevelDB(levels, obstacles, cars);
     }
+
+    /// <summary>The known templates that build one kind of object, the car ones or the obstacle ones.</summary>
+    private static Dictionary<string, Prefab> Templates(Dictionary<string, Prefab> known, IReadOnlyList<string> kind)
+        => known.Where(p => kind.Contains(p.Key)).ToDictionary(StringComparer.Ordinal);
 
     private delegate T TypeFactory<T>(JsonElement item, string path, string id, Prefab prefab, Vector2Int size);
 
@@ -68,7 +72,8 @@ public static partial class ContentLoader
             string prefabName = reader.String(items[i], path, "prefab");
             if (!prefabs.TryGetValue(prefabName, out var prefab))
             {
-                throw reader.Fault(ContentReader.Join(path, "prefab"), $"unknown prefab \"{prefabName}\" (known: {string.Join(", ", prefabs.Keys.Order(StringComparer.Ordinal))})");
+                // A car type on an obstacle's template (or the reverse) would be built without the controller the game drives it by.
+                throw reader.Fault(ContentReader.Join(path, "prefab"), $"unknown prefab \"{prefabName}\" for this catalogue (known: {string.Join(", ", prefabs.Keys.Order(StringComparer.Ordinal))})");
             }
 
             var size = reader.Pair(items[i], path, "size");
@@ -97,11 +102,16 @@ public static partial class ContentLoader
         {
             string stepPath = ContentReader.Index(field, i);
             reader.Object(steps[i], stepPath, "easeFunction", "duration", "position", "isInteractable");
-            result[i] = new MovementData(
-                ReadEase(reader, steps[i], stepPath),
-                ReadDuration(reader, steps[i], stepPath),
-                reader.Vector(steps[i], stepPath, "position"),
-                reader.Bool(steps[i], stepPath, "isInteractable"));
+            var ease = ReadEase(reader, steps[i], stepPath);
+            var duration = ReadDuration(reader, steps[i], stepPath);
+            var position = reader.Vector(steps[i], stepPath, "position");
+            if (MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z))) > MaxLotSide)
+            {
+                // The moving part stays by its obstacle; a target that far would also let an overshooting ease leave the numbers.
+                throw reader.Fault(ContentReader.Join(stepPath, "position"), $"{position} is more than {MaxLotSide} units from the obstacle");
+            }
+
+            result[i] = new MovementData(ease, duration, position, reader.Bool(steps[i], stepPath, "isInteractable"));
         }
 
         return result;
@@ -118,12 +128,18 @@ public static partial class ContentLoader
         return ease;
     }
 
+    /// <remarks>
+    /// A tilt step hands elapsed / duration to its ease curve as it comes, and on a step's last
+    /// frame the elapsed time may pass the duration by a whole capped frame (0.1 s). Below a
+    /// hundredth of a second that fraction grows so large that the steep curves overflow and the
+    /// part's rotation turns to NaN; no step that short could be seen anyway.
+    /// </remarks>
     private static float ReadDuration(ContentReader reader, JsonElement item, string path)
     {
         float duration = reader.Float(item, path, "duration");
-        if (!(duration > 0f))
+        if (!(duration >= MinStepDuration))
         {
-            throw reader.Fault(ContentReader.Join(path, "duration"), $"{duration} s is not a positive duration");
+            throw reader.Fault(ContentReader.Join(path, "duration"), $"{duration} s is shorter than the shortest step, {MinStepDuration} s");
         }
 
         return duration;

@@ -74,9 +74,16 @@ public static partial class ContentLoader
 
     private static void Occupy(ContentReader reader, Dictionary<Vector2Int, string> taken, string path, Vector2Int lot, Vector2Int size, Vector2Int anchor, int angle)
     {
+        // The anchor is a covered cell itself; checking it first also keeps the cell arithmetic
+        // below from wrapping round for anchors near the ends of the integers.
+        if (!Inside(anchor, lot))
+        {
+            throw reader.Fault(ContentReader.Join(path, "position"), $"anchor {anchor} is outside the {lot.x} × {lot.y} lot");
+        }
+
         foreach (var cell in GridPlacement.CoveredCells(size, anchor, angle))
         {
-            if (cell.x < 0 || cell.y < 0 || cell.x >= lot.x || cell.y >= lot.y)
+            if (!Inside(cell, lot))
             {
                 throw reader.Fault(ContentReader.Join(path, "position"), $"anchor {anchor} at angle {angle} covers cell {cell}, outside the {lot.x} × {lot.y} lot");
             }
@@ -87,4 +94,6 @@ public static partial class ContentLoader
             }
         }
     }
+
+    private static bool Inside(Vector2Int cell, Vector2Int lot) => cell.x >= 0 && cell.y >= 0 && cell.x < lot.x && cell.y < lot.y;
 }

@@ -16,11 +16,17 @@ public static partial class ContentLoader
     public const int MinLotSide = 2;
     public const int MaxLotSide = 15;
 
+    /// <summary>The shortest tilt or movement step, in seconds.</summary>
+    public const float MinStepDuration = 0.01f;
+
+    /// <summary>The largest tilt step amount either way, in degrees.</summary>
+    public const float MaxTiltOffset = 360f;
+
     /// <summary>The assets folder copied next to the program.</summary>
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Loads and checks the three content files of <paramref name="assetsDirectory"/>.</summary>
-    /// <param name="knownPrefabs">The templates the scene has built; types may name only these.</param>
+    /// <param name="knownPrefabs">The templates the scene has built; car types may name only the car ones among them (<see cref="PrefabNames.Cars"/>), obstacle types only the obstacle ones.</param>
     public static GameContent LoadAll(string assetsDirectory, IEnumerable<Prefab> knownPrefabs)
     {
         var levels = LoadLevelDatabase(Path.Combine(assetsDirectory, LevelsFileName), knownPrefabs);

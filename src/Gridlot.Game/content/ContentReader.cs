@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Gridlot.Game;
@@ -50,6 +51,38 @@ internal sealed class ContentReader
             string where = e.LineNumber is long line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "(document)";
             throw new ContentException(File, null, where, $"is not valid JSON ({FirstSentence(e.Message)})", e);
         }
+        catch (InvalidOperationException)
+        {
+            // The duplicate-field check reads every field name back; one whose escapes are not text throws.
+            throw BrokenString(Encoding.UTF8.GetBytes(json)) ?? new ContentException(File, null, "(document)", "is not valid JSON (a field name is not text)");
+        }
+    }
+
+    /// <summary>The first name or string whose escapes are not text (such as "\ud800" without its pair), as a fault at its line.</summary>
+    private ContentException? BrokenString(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { AllowTrailingCommas = Options.AllowTrailingCommas, CommentHandling = Options.CommentHandling });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+            {
+                continue;
+            }
+
+            try
+            {
+                reader.GetString();
+            }
+            catch (InvalidOperationException e)
+            {
+                int start = (int)reader.TokenStartIndex;
+                int lineStart = System.Array.LastIndexOf(utf8, (byte)'\n', Math.Max(start - 1, 0)) + 1;
+                int line = utf8.AsSpan(0, start).Count((byte)'\n') + 1;
+                return new ContentException(File, null, $"line {line}, position {start - lineStart + 1}", $"is not valid JSON (a string's escapes are not text: {FirstSentence(e.Message)})", e);
+            }
+        }
+
+        return null;
     }
 
     public ContentException Fault(string field, string problem) => new(File, Level, field, problem);
@@ -133,7 +166,15 @@ internal sealed class ContentReader
             throw Fault(path, $"expected a string, found {Describe(value)}");
         }
 
-        return value.GetString()!;
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            // JSON lets "\ud800" through without its pair, but it is half a character.
+            throw new ContentException(File, Level, path, $"{value.GetRawText()} is not text ({FirstSentence(e.Message)})", e);
+        }
     }
 
     public List<JsonElement> Array(JsonElement obj, string path, string name) => Array(Required(obj, path, name), Join(path, name));
@@ -174,13 +215,14 @@ internal sealed class ContentReader
         return new Vector3(Float(items[0], Index(field, 0)), Float(items[1], Index(field, 1)), Float(items[2], Index(field, 2)));
     }
 
-    private static string Shown(string path) => path.Length == 0 ? "(document)" : path;
+    /// <summary>An empty path is the level being read, or the whole document outside any level.</summary>
+    private string Shown(string path) => path.Length > 0 ? path : Level is null ? "(document)" : "(level)";
 
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the string \"{e.GetString()}\"",
+        JsonValueKind.String => $"the string {e.GetRawText()}",
         JsonValueKind.Number => $"the number {e.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
