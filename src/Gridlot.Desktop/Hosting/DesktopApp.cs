@@ -64,7 +64,7 @@ internal sealed partial class DesktopApp : IDisposable
         fonts = FontLibrary.Load(world.Log.Write);
         icons = IconAtlas.Create();
         renderer = new WorldRenderer(fonts, icons);
-        var gameOptions = new GameOptions { SoundEnabled = !options.Mute };
+        var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
         if (options.NoAds)

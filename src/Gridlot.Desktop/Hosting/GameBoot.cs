@@ -23,6 +23,10 @@ internal static class GameBoot
         return (content, null);
     }
 
+    /// <summary>The options the game honours for this run: a developer start at a level shows the developer panel.</summary>
+    public static GameOptions OptionsFor(DesktopOptions options)
+        => new() { SoundEnabled = !options.Mute, DeveloperPanel = options.Level is not null };
+
     /// <summary>Adds the game's scenes to the world and loads the first.</summary>
     public static void Start(World world, GameContent content, DesktopOptions options, SoundBoard sounds)
     {
