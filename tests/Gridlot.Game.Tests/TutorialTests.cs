@@ -112,6 +112,30 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_skip_watched_through_the_start_of_the_script_ends_the_tutorial_with_the_level()
+    {
+        var game = TutorialFixture.Start([0, 90], (0, Top), (1, Left));
+        game.Ads.AutoComplete = false;
+        Vexo_GameCntrlr.StartGame();
+        game.Host.StepSeconds(0.4f);
+        // The skip button is still sliding in; the script starts while the video plays.
+        Vexo_UIController.GameUI!.SkipButton();
+        game.Host.StepSeconds(1f);
+        Assert.True(Vexo_startTutorialControll.Active);
+
+        game.Ads.CloseVideo(watched: true);
+        game.Host.StepSeconds(2f);
+
+        Assert.True(Vexo_GameCntrlr.WinStage);
+        Assert.False(Vexo_startTutorialControll.Active);
+        Assert.Equal(-1, Vexo_startTutorialControll.CurrentStepId);
+        Assert.False(Vexo_startTutorialControll.TutorialCanvas!.enabled);
+        var (at, alpha) = (Pointer.rectTransform.anchoredPosition, Pointer.alpha);
+        game.Host.StepSeconds(4f);
+        Assert.Equal((at, alpha), (Pointer.rectTransform.anchoredPosition, Pointer.alpha));
+    }
+
+    [Fact]
     public void Setting_the_same_tutorial_up_twice_runs_one_pointer()
     {
         var game = TutorialFixture.Start([0, 0], (1, Top)).Play();

@@ -33,6 +33,7 @@ public sealed partial class Vexo_Level_Cntrlr
         var self = Instance;
         var environment = Environment;
         Vexo_UITouch_Controller.Enabled = false;
+        Vexo_startTutorialControll.Stop();
         self.StartTask(Vexo_LevelObjects_Spawn.HideBounceObstacles());
         environment.StartTask(environment.BlendFade(0f, 1f));
         int reward = GetCoinReward(CurrentLevel?.MovableObjectsCount ?? 0, Vexo_GameCntrlr.CurrentLevelId);

@@ -130,6 +130,13 @@ public sealed partial class Vexo_startTutorialControll : Behaviour
         });
     }
 
+    /// <summary>Ends any running tutorial at once, pointer and all: the level it was teaching is over.</summary>
+    /// <remarks>
+    /// A skip whose video started in the second before the script did finishes the level mid-script;
+    /// the pointer must not go on sweeping over the win screen.
+    /// </remarks>
+    public static void Stop() => Init(null);
+
     /// <summary>Only the current step's car may be pressed; the pointer starts sweeping over it.</summary>
     public static void SetInteractables()
     {
