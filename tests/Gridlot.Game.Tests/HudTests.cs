@@ -123,42 +123,51 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Replay_pressed_while_the_win_screen_opens_does_nothing()
+    public void Replay_and_skip_pressed_while_the_win_screen_opens_do_nothing()
     {
         var game = GameFixture.Start(FixtureContent.Database(2, cars: 2)).Play();
         var audio = AudioRecorder.On(game.Host.World);
+        game.Ads.AutoComplete = false;
         Vexo_UITouch_Controller.CanReplay = true;
         Vexo_UIController.SetReplayButtonVisibility(true);
         game.Host.StepSeconds(0.5f);
         game.LeaveAll();
 
-        // The button is still on its way out.
+        // The buttons are still on their way out.
         game.Host.TapOn(Hud.replayButton!);
+        game.Host.TapOn(Hud.skipButton!);
         game.Host.StepSeconds(1.5f);
 
         Assert.False(Vexo_Level_Cntrlr.isReplaying);
         Assert.True(Vexo_LevelObjects_Spawn.IsMovablesEmpty);
         Assert.DoesNotContain(AudioRequest.Button, audio.Requests);
+        Assert.Equal(0, game.Ads.RewardedCount);
     }
 
-    [Fact]
-    public void A_video_that_completes_after_its_level_was_won_finishes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_that_completes_after_its_level_was_won_finishes_nothing(bool movedOn)
     {
         var game = GameFixture.Start(FixtureContent.Database(3, cars: 2)).Play();
         game.Ads.AutoComplete = false;
         game.Host.TapOn(Hud.skipButton!);
 
-        // The player wins the level and moves on while the video plays.
+        // The player wins the level (and maybe moves on) while the video plays.
         game.LeaveAll();
-        Vexo_GameCntrlr.NextLevel(true);
+        if (movedOn)
+        {
+            Vexo_GameCntrlr.NextLevel(true);
+        }
+
         game.Host.StepSeconds(1.1f);
         game.Ads.CloseVideo(watched: true);
         game.Host.Step();
 
-        Assert.False(Vexo_GameCntrlr.WinStage);
+        Assert.Equal(!movedOn, Vexo_GameCntrlr.WinStage);
         Assert.Equal(1, game.Log.CountOf("FINISH"));
-        Assert.Equal(1, Vexo_GameCntrlr.CurrentLevelId);
-        Assert.Equal(2, Vexo_LevelObjects_Spawn.MovablesCount);
+        Assert.Equal(movedOn ? 1 : 0, Vexo_GameCntrlr.CurrentLevelId);
+        Assert.Equal(movedOn ? 2 : 0, Vexo_LevelObjects_Spawn.MovablesCount);
     }
 
     [Fact]
