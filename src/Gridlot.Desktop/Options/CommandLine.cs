@@ -21,7 +21,7 @@ internal static class DesktopCommandLine
         var skipMenu = new Option<bool>("--skip-menu") { Description = "Start in the game rather than the menu." };
         var level = new Option<int?>("--level")
         {
-            Description = "Developer start at database level N (1 is the first); goes straight to the game.",
+            Description = "Developer start at database level N (1 is the first); goes straight to the game and shows the developer panel.",
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };
