@@ -159,6 +159,43 @@ public sealed class CarCollisionTests
         Assert.True(ahead.Position.X - behind.Position.X >= 2f - 1e-4f, $"overlap: {behind.Position} and {ahead.Position}");
     }
 
+    public static readonly TheoryData<string, string, int, int> PileUps = new()
+    {
+        // In one lane, facing +x: a car, free cells, a car nose to nose with a parked one. The
+        // first is swiped, the middle one so many frames later: it is then bouncing off the parked
+        // car as the first arrives (3), or is caught just as it pulls away (7 to 13).
+        { PrefabNames.CarCompact, PrefabNames.CarCompact, 2, 3 },
+        { PrefabNames.CarCompact, PrefabNames.CarCompact, 2, 9 },
+        { PrefabNames.CarCompact, PrefabNames.CarCompact, 2, 11 },
+        { PrefabNames.CarCompact, PrefabNames.CarCompact, 2, 13 },
+        { PrefabNames.Truck, PrefabNames.Van, 1, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PileUps))]
+    public void A_car_caught_from_behind_beside_a_parked_car_leaves_each_car_its_own_cells(string firstName, string middleName, int gap, int lateFrames)
+    {
+        var first = TypeNamed(firstName);
+        var middle = TypeNamed(middleName);
+        int firstFront = first.Size.y - 1;
+        int middleFront = firstFront + gap + middle.Size.y;
+        var level = Lot(Side, Side, Place(first, firstFront, 6, 90), Place(middle, middleFront, 6, 90), Place(Compact, middleFront + 2, 6, 90));
+        var game = new CarFixture(level);
+
+        Swipe(game.Car(0), Vector3.UnitX);
+        game.Step(lateFrames);
+        Swipe(game.Car(1), Vector3.UnitX);
+        game.StepSeconds(1f);
+
+        for (int i = 0; i < 3; i++)
+        {
+            AssertStopped(game.Car(i));
+        }
+
+        AssertApart(game.Car(0), game.Car(1));
+        AssertApart(game.Car(1), game.Car(2));
+    }
+
     [Fact]
     public void A_car_backing_into_another_plays_its_hit_effect_at_its_tail()
     {
@@ -209,6 +246,14 @@ public sealed class CarCollisionTests
 
     private static brumo_MovableObject TypeNamed(string prefab)
         => new[] { Compact, Sedan, Van, Truck }.Single(t => t.MovableTemplate.Name == prefab);
+
+    /// <summary>The two footprints (centre and turned half extent each) share no area; touching edges are fine.</summary>
+    private static void AssertApart(Vexo_Movable_Obj_Cntrlr a, Vexo_Movable_Obj_Cntrlr b)
+    {
+        var apart = Vector3.Abs(a.Position - b.Position);
+        var reach = Vector3.Abs(a.offset) + Vector3.Abs(b.offset);
+        Assert.False(apart.X < reach.X - 1e-3f && apart.Z < reach.Z - 1e-3f, $"overlap: {a.Position} and {b.Position}");
+    }
 
     private static void AssertStopped(Vexo_Movable_Obj_Cntrlr car)
     {

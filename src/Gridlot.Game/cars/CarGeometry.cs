@@ -57,23 +57,34 @@ public static class CarGeometry
     }
 
     /// <summary>
-    /// The centre a car is put back to when what it hit is another moving car: the lattice point
-    /// behind it along <paramref name="direction"/> when the other car is ahead, the one in front
-    /// of it when the other car is behind.
+    /// The centre with the grid anchor on the lattice point at or behind it along
+    /// <paramref name="direction"/>, or with <paramref name="onward"/> the one at or ahead of it.
     /// </summary>
     /// <remarks>
-    /// The biased rounding of <see cref="SnapToGrid"/> lets two cars that close in on each other
-    /// both carry on to the next lattice point and end in the same cell; snapping each away from
-    /// the other keeps their footprints apart, since they overlapped by less than a cell.
+    /// Going back is always safe for a car that drove here: it has just come through that space.
+    /// Across the direction the anchor goes to the nearest lattice line.
     /// </remarks>
-    public static Vector3 SnapAwayFrom(Vector3 position, Vector3 offset, Vector3 direction, bool otherIsAhead)
+    public static Vector3 SnapAlong(Vector3 position, Vector3 offset, Vector3 direction, bool onward)
     {
         const float Noise = 1e-4f;
         var anchor = position - offset;
         float along = Vector3.Dot(anchor, direction);
-        float lattice = otherIsAhead ? MathF.Floor(along + Noise) : MathF.Ceiling(along - Noise);
-        var across = new Vector3(MathF.Round(anchor.X), 0f, MathF.Round(anchor.Z)) * (Vector3.One - Abs(direction));
+        float lattice = onward ? MathF.Ceiling(along - Noise) : MathF.Floor(along + Noise);
+        var across = NearestLattice(anchor) * (Vector3.One - Abs(direction));
         return across + (direction * lattice) + offset;
+    }
+
+    /// <summary>The centre of a car whose grid anchor is put on the nearest lattice point: where a lunging or leaning car rests.</summary>
+    public static Vector3 RestingCentre(Vector3 position, Vector3 offset) => NearestLattice(position - offset) + offset;
+
+    /// <summary>Whether two footprints, each a centre and its turned half extent, share any area.</summary>
+    /// <remarks>Footprints that only touch along an edge do not overlap.</remarks>
+    public static bool Overlap(Vector3 centreA, Vector3 offsetA, Vector3 centreB, Vector3 offsetB)
+    {
+        const float Tolerance = 1e-3f;
+        var apart = Vector3.Abs(centreA - centreB);
+        var reach = Abs(offsetA) + Abs(offsetB);
+        return apart.X < reach.X - Tolerance && apart.Z < reach.Z - Tolerance;
     }
 
     /// <summary>
@@ -134,6 +145,8 @@ public static class CarGeometry
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    private static Vector3 NearestLattice(Vector3 point) => new(MathF.Round(point.X), 0f, MathF.Round(point.Z));
 
     /// <summary>The engine's vector equality: the squared length of the difference is below 1e-10.</summary>
     public static bool ApproximatelyEqual(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;

@@ -69,15 +69,52 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         // Contacts later in this physics step must still see a moving car and only pass the hit on.
         World.Tweens.NextFrame(() => isMoving = false, 1, TickKind.Physics);
-        Position = otherCar is { isMoving: true }
-            ? CarGeometry.SnapAwayFrom(Position, offset, movementDirection, IsAhead(otherCar))
-            : CarGeometry.SnapToGrid(Position, offset, movementDirection);
+        Position = SnapAfterHit(otherCar);
         isCollisionMovement = true;
         StartTask(CollisionMovement());
         Vexo_AudioController.VibrateShort();
     }
 
-    private bool IsAhead(Vexo_Movable_Obj_Cntrlr other) => Vector3.Dot(other.Position - Position, movementDirection) > 0f;
+    /// <summary>
+    /// Where the car comes to rest after a hit: the grid snap, unless that would leave it sharing
+    /// cells with the car it hit.
+    /// </summary>
+    /// <remarks>
+    /// The snap may carry a car on to the next lattice point, which is only safe against something
+    /// that stands on its own: a car that is still driving, or lunging after its own hit, lets this
+    /// one in deeper than one physics step. A car driving at this one comes to rest where it
+    /// entered the lattice, and so does a car rear-ending it; a car hit from behind (or from the
+    /// side, behind its centre) keeps the snap unless the car behind would then reach into it, in
+    /// which case it goes on to the next lattice point. Against a car that is not driving, the
+    /// snap is kept unless it reaches into the other's resting cells, in which case it goes back.
+    /// </remarks>
+    private Vector3 SnapAfterHit(Vexo_Movable_Obj_Cntrlr? other)
+    {
+        var snapped = CarGeometry.SnapToGrid(Position, offset, movementDirection);
+        if (other is null)
+        {
+            return snapped;
+        }
+
+        if (other.isMoving && !other.IsFinishing)
+        {
+            if (Vector3.Dot(other.Position - Position, movementDirection) > 0f)
+            {
+                return CarGeometry.SnapAlong(Position, offset, movementDirection, onward: false);
+            }
+
+            // The car behind comes to rest where it entered the lattice, so this one must clear that.
+            var behindAtRest = CarGeometry.SnapAlong(other.Position, other.offset, other.movementDirection, onward: false);
+            return CarGeometry.Overlap(snapped, offset, behindAtRest, other.offset)
+                ? CarGeometry.SnapAlong(Position, offset, movementDirection, onward: true)
+                : snapped;
+        }
+
+        var otherAtRest = CarGeometry.RestingCentre(other.Position, other.offset);
+        return CarGeometry.Overlap(snapped, offset, otherAtRest, other.offset)
+            ? CarGeometry.SnapAlong(Position, offset, movementDirection, onward: false)
+            : snapped;
+    }
 
     /// <summary>This parked car was hit by one moving along <paramref name="direction"/>: its body leans away.</summary>
     public void Collide(Vector3 direction)
