@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlot.Engine;
+using Gridlot.Game.Tests.Support;
 using static Gridlot.Game.Tests.EnvironmentFixture;
 
 namespace Gridlot.Game.Tests;
@@ -90,6 +91,40 @@ public sealed class CoinTests
         Assert.True(game.Host.RunUntil(() => env.collectedAmount == 14, 600), $"only {env.collectedAmount} of 14 coins were counted");
         game.StepSeconds(3f);
         Assert.Equal(14, env.collectedAmount);
+    }
+
+    /// <summary>A small lot on a wide window puts the camera low: ten units under it is below the ground.</summary>
+    [Fact]
+    public void A_low_camera_still_drops_every_coin_from_above_the_ground_and_every_one_is_counted()
+    {
+        var lot = Lot(2, 2);
+        var game = Start(FixtureContent.Database(lot), width: 1280, height: 720);
+        Vexo_Camera_Control.ChangeAngleToGamePosition(lot);
+        game.StepSeconds(0.6f);
+        Assert.True(Vexo_Camera_Control.Position.Y < 10f, $"the camera stands {Vexo_Camera_Control.Position.Y} high");
+
+        Env.ShowWinPanel(lot, 14);
+
+        Assert.All(Coins(game).Where(c => c.ActiveSelf), c => Assert.True(c.Transform.position.Y > 0.5f, $"a coin starts at {c.Transform.position}"));
+        Assert.True(game.Host.RunUntil(() => Env.collectedAmount == 14, 600), $"only {Env.collectedAmount} of 14 coins were counted");
+    }
+
+    /// <summary>The win screen waits for the last coin, so a coin that misses every floor must not be lost.</summary>
+    [Fact]
+    public void A_coin_that_misses_every_floor_is_counted_once_it_has_fallen_below_the_ground()
+    {
+        var game = Start();
+        foreach (var floor in game.Host.Scene.FindAll<Collider>().Where(c => c.gameObject.CompareTag(Vexo_Coin.FLOOR_TAG)))
+        {
+            floor.enabled = false;
+        }
+
+        Env.ShowWinPanel(Vexo_Level_Cntrlr.CurrentLevel, 14);
+
+        Assert.True(game.Host.RunUntil(() => Env.collectedAmount == 14, 600), $"only {Env.collectedAmount} of 14 coins were counted");
+        game.StepSeconds(2f);
+        Assert.Equal(14, Env.collectedAmount);
+        Assert.DoesNotContain(Coins(game), c => c.ActiveSelf);
     }
 
     [Fact]

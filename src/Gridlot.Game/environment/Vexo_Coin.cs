@@ -25,6 +25,9 @@ public sealed class Vexo_Coin : Behaviour
 
     public const float SHRINK_DURATION = 0.15f;
 
+    /// <summary>A coin this far under the ground has missed every floor and will never land.</summary>
+    public const float LOST_DEPTH = -5f;
+
     public Rigidbody coinRigidbody = null!;
     public ConstantForce coinConstantForce = null!;
     public bool forceEnabled;
@@ -80,6 +83,14 @@ public sealed class Vexo_Coin : Behaviour
 
     protected override void FixedUpdate()
     {
+        // The win screen waits for every coin, so one that fell past the floors is counted where it is.
+        if (!collided && transform.position.Y < LOST_DEPTH)
+        {
+            collided = true;
+            Collect();
+            return;
+        }
+
         if (!forceEnabled)
         {
             return;

@@ -8,6 +8,15 @@ public sealed class Vexo_CoinsRush : Behaviour
 {
     public const string COINS_POOL_NAME = "coins";
 
+    /// <summary>The rain starts this far under the camera, so half the coins drop in from above the view.</summary>
+    public const float LAUNCH_DROP = 10f;
+
+    /// <summary>
+    /// The lowest a rain may start: over a small lot the camera stands so low that ten units
+    /// under it is below the ground, and a coin launched there never lands and is never counted.
+    /// </summary>
+    public const float MIN_LAUNCH_ALTITUDE = 1f;
+
     /// <summary>The roads take turns in this order.</summary>
     public enum Road
     {
@@ -29,7 +38,7 @@ public sealed class Vexo_CoinsRush : Behaviour
         }
 
         var random = World.Current.Random;
-        float baseAltitude = cameraPosition.Y - 10f;
+        float baseAltitude = MathF.Max(cameraPosition.Y - LAUNCH_DROP, MIN_LAUNCH_ALTITUDE);
         for (int i = 0; i < amount; i++)
         {
             var coin = coinsPool.Take()?.GetComponent<Vexo_Coin>();
