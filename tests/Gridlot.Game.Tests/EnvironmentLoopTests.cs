@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlot.Game.Tests.Support;
 using static Gridlot.Game.Tests.TouchFixture;
 
 namespace Gridlot.Game.Tests;
@@ -62,6 +63,32 @@ public sealed class EnvironmentLoopTests
         Assert.Equal(2, CarsLeft);
         game.StepSeconds(3f);
         Assert.Equal(14 + 15, Vexo_GameCntrlr.CoinsCount);
+    }
+
+    /// <remarks>
+    /// The hides of a finished level end by emptying their lists a while after their last object
+    /// has gone; a win screen left sooner than that (a skip of a lot full of cars) must not take
+    /// the next level's cars and obstacles with them.
+    /// </remarks>
+    [Fact]
+    public void A_win_screen_left_while_the_last_level_still_hides_keeps_every_car_and_obstacle_of_the_next()
+    {
+        var full = FixtureContent.Level(cars: 15, obstacles: 15);
+        var next = FixtureContent.Level(cars: 3, obstacles: 2);
+        var game = GameFixture.Start(FixtureContent.Database(full, next)).Play();
+
+        Vexo_GameCntrlr.SkipLevel();
+        game.Host.StepSeconds(0.5f);
+        Vexo_Level_Cntrlr.Environment.CollectCoins();
+        Vexo_GameCntrlr.NextLevel(true);
+        game.Host.StepSeconds(3f);
+
+        Assert.Same(next, Vexo_Level_Cntrlr.CurrentLevel);
+        Assert.Equal(3, Vexo_LevelObjects_Spawn.MovablesCount);
+        Assert.All(game.Cars, car => Assert.True(car.gameObject.ActiveSelf));
+        Assert.Equal(2, Vexo_LevelObjects_Spawn.Obstacles.Count);
+        Assert.All(Vexo_LevelObjects_Spawn.Obstacles, o => Assert.True(o.gameObject.ActiveSelf && o.transform.localScale == Vector3.One));
+        Assert.Equal(3 + 2, game.PoolInstances(Vexo_Level_PoolHandler.MOVABLE_POOL_PREFIX).Concat(game.PoolInstances(Vexo_Level_PoolHandler.OBSTACLE_POOL_PREFIX)).Count(o => o.ActiveSelf));
     }
 
     /// <summary>Swipes the cars off the lot one after another, each the way it is told, and waits for the win screen.</summary>

@@ -59,10 +59,10 @@ public sealed partial class Vexo_LevelObjects_Spawn
         }
     }
 
-    public static IEnumerator HideBounceCars() => HideEach(movables, car => car.Disable(), emptied: null);
+    public static IEnumerator HideBounceCars() => HideEach(movables, car => car.Disable(), emptied: null, () => carLayouts);
 
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
-    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, obstacle => obstacle.Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool);
+    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, obstacle => obstacle.Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool, () => obstacleLayouts);
 
     private static IEnumerable<WaitSeconds> GrowEach<T>(List<T> list, float wait) where T : Component
     {
@@ -74,8 +74,14 @@ public sealed partial class Vexo_LevelObjects_Spawn
         }
     }
 
-    private static IEnumerator HideEach<T>(List<T> list, Action<T> disable, Action? emptied) where T : Component
+    /// <remarks>
+    /// If the list is laid out again before the closing wait is over (the next level came
+    /// early), it now holds the next level's objects: its own were each put away as they
+    /// vanished, so the hide leaves the list and the pools as they are.
+    /// </remarks>
+    private static IEnumerator HideEach<T>(List<T> list, Action<T> disable, Action? emptied, Func<int> layouts) where T : Component
     {
+        int layout = layouts();
         float wait = GetStepWait(list.Count);
         foreach (var item in list.ToArray())
         {
@@ -85,6 +91,11 @@ public sealed partial class Vexo_LevelObjects_Spawn
         }
 
         yield return new WaitSeconds(CLOSING_WAIT + (wait * list.Count));
+        if (layouts() != layout)
+        {
+            yield break;
+        }
+
         list.Clear();
         emptied?.Invoke();
     }

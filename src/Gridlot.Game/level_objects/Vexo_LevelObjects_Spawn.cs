@@ -16,6 +16,10 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
     private static List<Vexo_Movable_Obj_Cntrlr> movables = new();
     private static List<Vexo_Obstacle_Cntrlr> obstacles = new();
 
+    /// <summary>How many times each list has been laid out: a hide that outlives its level must leave the next one's list alone.</summary>
+    private static int carLayouts;
+    private static int obstacleLayouts;
+
     public static int MovablesCount => movables.Count;
 
     public static bool IsMovablesEmpty => movables.Count == 0;
@@ -35,6 +39,7 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
     public static void SpawnObstacles(bool scaled)
     {
         obstacles.Clear();
+        obstacleLayouts++;
         var level = CurrentLevel;
         for (int i = 0; i < level.ObstaclesCount; i++)
         {
@@ -53,6 +58,7 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
     public static void SpawnCars(bool scaled)
     {
         movables.Clear();
+        carLayouts++;
         var level = CurrentLevel;
         for (int i = 0; i < level.MovableObjectsCount; i++)
         {
