@@ -31,6 +31,23 @@ public sealed class HudSetupTests
         Assert.True(Hud.CanvasWidth > 0f);
     }
 
+    /// <summary>A window can be reshaped while the game runs; the HUD then fits its new shape as it would have at start.</summary>
+    [Fact]
+    public void A_window_reshaped_from_tall_to_wide_and_back_matches_the_height_then_the_width_again()
+    {
+        var host = Build(FixtureContent.Database(2), w => w.Screen.Resize(720, 1280));
+
+        host.World.Screen.Resize(1600, 900);
+        host.Step();
+        Assert.Equal(1f, Hud.CanvasScaler!.matchWidthOrHeight);
+        Assert.Equal(1280f, Hud.Canvas!.rectTransform.rect.height, 1);
+
+        host.World.Screen.Resize(540, 960);
+        host.Step();
+        Assert.Equal(0f, Hud.CanvasScaler.matchWidthOrHeight);
+        Assert.Equal(720f, Hud.Canvas.rectTransform.rect.width, 1);
+    }
+
     [Fact]
     public void The_safe_area_offset_is_measured_once_and_shifts_the_hud_down()
     {

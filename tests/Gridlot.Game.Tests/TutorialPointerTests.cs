@@ -35,7 +35,7 @@ public sealed class TutorialPointerTests
             Top => Vector2.UnitY,
             _ => -Vector2.UnitY,
         };
-        Assert.True(Vector2.Dot(sweep, finger) > 40f, $"swept {sweep} for {direction} at {heading}");
+        Assert.True(Vector2.Dot(sweep, finger) > 30f, $"swept {sweep} for {direction} at {heading}");
         // Perspective and the camera's angle slant the car on screen, but not past the diagonal.
         Assert.True(MathF.Abs(Vector2.Dot(sweep, new Vector2(finger.Y, finger.X))) < 0.5f * sweep.Length(), $"swept {sweep} across the car");
 

@@ -78,6 +78,8 @@ internal sealed partial class DesktopApp : IDisposable
             world.Ads = overlayAds;
         }
 
+        // The scene fits its canvases and its camera to the window as it is built.
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameBoot.Start(world, content, options, sounds);
         return Loop();
     }

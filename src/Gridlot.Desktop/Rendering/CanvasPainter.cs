@@ -11,8 +11,9 @@ namespace Gridlot.Desktop;
 /// caller says how canvas space (origin lower left, y up) maps to target pixels (origin top left).
 /// </summary>
 /// <remarks>
-/// An image's sprite is a name: the icons by their names, "circle" and "rounded" as shapes; any
-/// other name, or none, is a plain rectangle of the image's colour.
+/// An image's sprite is a name: the icons by their names, "circle", "rounded", "pill" and "shade_down"
+/// (its colour fading away downward) as shapes; any other name, or none, is a plain rectangle of
+/// the image's colour.
 /// </remarks>
 internal sealed class CanvasPainter
 {
@@ -85,6 +86,13 @@ internal sealed class CanvasPainter
                 break;
             case "rounded":
                 Raylib.DrawRectangleRounded(box.Upright, 0.5f, 12, color);
+                break;
+            case "pill":
+                Raylib.DrawRectangleRounded(box.Upright, 1f, 16, color);
+                break;
+            case "shade_down":
+                var r = box.Upright;
+                Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), color, color with { A = 0 });
                 break;
             default:
                 // Corners come lower-left, upper-left, upper-right, lower-right: a turned quad stays turned.

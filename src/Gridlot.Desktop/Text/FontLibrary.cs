@@ -104,14 +104,25 @@ internal sealed class FontLibrary : IDisposable
         Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
     }
 
-    /// <summary>White-on-3D text: a soft dark shadow under the letters keeps them readable over any colour.</summary>
+    /// <summary>
+    /// Text over the 3D view: a soft dark outline round the letters and a drop shadow under them
+    /// keep it readable over any colour.
+    /// </summary>
     public void DrawShadowed(string text, Vector2 position, float size, Color color, Vector2 anchor = default)
     {
-        float offset = MathF.Max(1f, size * 0.06f);
-        var shadow = new Color(0, 0, 0, (int)(color.A * 0.35f));
-        Draw(text, position + new Vector2(offset * 0.5f, offset), size, shadow, anchor);
+        float offset = MathF.Max(1f, size * 0.07f);
+        Draw(text, position + new Vector2(offset * 0.4f, offset), size, new Color(20, 24, 34, (int)(color.A * 0.4f)), anchor);
+        float rim = MathF.Max(1f, size * 0.03f);
+        var outline = new Color(20, 24, 34, (int)(color.A * 0.22f));
+        foreach (var (dx, dy) in Rim)
+        {
+            Draw(text, position + new Vector2(dx * rim, dy * rim), size, outline, anchor);
+        }
+
         Draw(text, position, size, color, anchor);
     }
+
+    private static readonly (float X, float Y)[] Rim = [(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)];
 
     private static float Spacing(float size) => size * 0.02f;
 

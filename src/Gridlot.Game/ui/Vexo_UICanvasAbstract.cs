@@ -21,11 +21,32 @@ public abstract class Vexo_UICanvasAbstract : Behaviour
     /// <summary>The canvas's width in canvas units; 0 until the frame after creation.</summary>
     public float CanvasWidth { get; private set; }
 
+    private float sceneMatch;
+    private int screenVersion;
+
     protected override void Awake()
     {
+        sceneMatch = mainCanvasScaler?.matchWidthOrHeight ?? 0f;
+        screenVersion = World.Screen.Version;
         SetupUIForScreenRatio();
         // The canvas sizes itself to the screen during the first frame, so its width is read after it.
         World.Tweens.NextFrame(() => CanvasWidth = mainCanvas?.rectTransform.rect.width ?? 0f);
+    }
+
+    /// <remarks>
+    /// A window can change shape at any time (a phone's screen could not): a window turned from
+    /// tall to wide keeps the canvas's height too, and one turned back gets the scene's factor again.
+    /// </remarks>
+    protected override void LateUpdate()
+    {
+        if (World.Screen.Version == screenVersion || mainCanvasScaler is null)
+        {
+            return;
+        }
+
+        screenVersion = World.Screen.Version;
+        mainCanvasScaler.matchWidthOrHeight = sceneMatch;
+        SetupUIForScreenRatio();
     }
 
     /// <summary>A screen wider than the reference keeps the canvas's height, so nothing spills off the top or bottom.</summary>

@@ -9,8 +9,12 @@ public static class CameraBuilder
     /// <summary>Degrees below the horizon: steep enough to read the lot as a plan, shallow enough to show the cars' sides.</summary>
     public const float PITCH = 56f;
 
-    /// <summary>The vertical field of view the scene gives the camera; the opening zoom ends on the same value.</summary>
-    public const float FIELD_OF_VIEW = Vexo_Camera_Control.ZOOM_END_FOV;
+    /// <summary>
+    /// The vertical field of view the scene gives the camera, which the framing measures with.
+    /// It is narrower than the one the opening zoom ends on, so the finished view shows the road
+    /// ring and the town on every side of the framed lot.
+    /// </summary>
+    public const float FIELD_OF_VIEW = 41f;
 
     public static Vexo_Camera_Control Build(GameObject cameraObject)
     {

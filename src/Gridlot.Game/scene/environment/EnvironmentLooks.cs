@@ -68,19 +68,22 @@ internal static class FieldLook
 }
 
 /// <summary>
-/// A one-way road of dark asphalt: white chevrons down its middle, where the leaving cars drive,
-/// point the way they go, and a white line runs along its outer edge.
+/// A road of dark asphalt: a dashed yellow line between its two lanes and a white line along its
+/// outer edge, by the scenery's kerb.
 /// </summary>
 /// <remarks>
-/// The edge toward the lot has no painted line: the kerbs mark it, and the roads that join it
-/// there open at places that move with the lot's size. Each road runs on past one corner of the
-/// lot, so the four join into one ring of asphalt.
+/// The edge toward the lot has no painted line: the lot's kerbs mark it, and the roads that join
+/// it there open at places that move with the lot's size. Each road runs on past one corner of
+/// the lot, so the four join into one ring of asphalt.
 /// </remarks>
 internal static class RoadLook
 {
-    private const float ChevronSpacing = 6f;
-    private const float ArmLength = 0.6f;
-    private const float LineWidth = 0.11f;
+    public static readonly Vector4 CentreLine = MaterialColor.FromHex("#F2C94C");
+
+    private const float DashLength = 1f;
+    private const float DashPeriod = 2.2f;
+    private const float LineWidth = 0.1f;
+    private const float EdgeLineInset = 0.18f;
     private const float PaintLift = RoadGeometry.SURFACE_LIFT + 0.002f;
 
     public static void Add(GameObject road, RoadSurface surface)
@@ -91,46 +94,34 @@ internal static class RoadLook
         var builder = new MeshBuilder();
 
         // In the road's frame: how the cars go along it, and which way is away from the lot.
-        var (flow, outward, yaw) = surface switch
+        var (flow, outward) = surface switch
         {
-            RoadSurface.East => (Vector2.UnitX, Vector2.UnitY, 90f),
-            RoadSurface.South => (-Vector2.UnitY, Vector2.UnitX, 180f),
-            RoadSurface.West => (-Vector2.UnitX, -Vector2.UnitY, 270f),
-            _ => (Vector2.UnitY, -Vector2.UnitX, 0f),
+            RoadSurface.East => (Vector2.UnitX, Vector2.UnitY),
+            RoadSurface.South => (-Vector2.UnitY, Vector2.UnitX),
+            RoadSurface.West => (-Vector2.UnitX, -Vector2.UnitY),
+            _ => (Vector2.UnitY, -Vector2.UnitX),
         };
-        float length = RoadGeometry.LENGTH;
-        Strip(builder, flow, outward, 0f, RoadGeometry.WIDTH, RoadGeometry.SURFACE_LIFT, EnvironmentLooks.Asphalt);
-        Strip(builder, flow, outward, RoadGeometry.WIDTH - (2.5f * LineWidth), RoadGeometry.WIDTH - (1.5f * LineWidth), PaintLift, EnvironmentLooks.EdgeLine);
+        const float width = RoadGeometry.WIDTH;
+        Strip(builder, flow, outward, 0f, RoadGeometry.LENGTH, 0f, width, RoadGeometry.SURFACE_LIFT, EnvironmentLooks.Asphalt);
+        float edge = width - EdgeLineInset;
+        Strip(builder, flow, outward, 0f, RoadGeometry.LENGTH, edge - LineWidth, edge, PaintLift, EnvironmentLooks.EdgeLine);
 
-        float lane = RoadGeometry.CENTRE_FROM_LOT - RoadGeometry.LOT_GAP;
-        for (float at = 3f; at < length - 1f; at += ChevronSpacing)
+        float middle = width * 0.5f;
+        for (float at = 0.6f; at < RoadGeometry.LENGTH - DashLength; at += DashPeriod)
         {
-            var tip = (outward * lane) + (flow * at);
-            Chevron(builder, new Vector3(tip.X, PaintLift, tip.Y), yaw);
+            Strip(builder, flow, outward, at, at + DashLength, middle - (LineWidth * 0.5f), middle + (LineWidth * 0.5f), PaintLift, CentreLine);
         }
 
         return builder.Build("Road" + surface);
     }
 
-    /// <summary>A strip the road's whole length, from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
-    private static void Strip(MeshBuilder builder, Vector2 flow, Vector2 outward, float from, float to, float lift, Vector4 colour)
+    /// <summary>A rectangle from <paramref name="start"/> to <paramref name="end"/> along the road and <paramref name="from"/> to <paramref name="to"/> across it.</summary>
+    private static void Strip(MeshBuilder builder, Vector2 flow, Vector2 outward, float start, float end, float from, float to, float lift, Vector4 colour)
     {
-        float length = RoadGeometry.LENGTH;
-        var centre = (outward * ((from + to) * 0.5f)) + (flow * (length * 0.5f));
+        var centre = (outward * ((from + to) * 0.5f)) + (flow * ((start + end) * 0.5f));
+        float length = end - start;
         var size = flow.X != 0f ? new Vector2(length, to - from) : new Vector2(to - from, length);
         builder.AddPlane(new Vector3(centre.X, lift, centre.Y), size, colour);
-    }
-
-    /// <summary>A "&gt;" pointing along yaw <paramref name="yaw"/>, its tip at <paramref name="tip"/>.</summary>
-    private static void Chevron(MeshBuilder builder, Vector3 tip, float yaw)
-    {
-        var turn = EulerMath.FromEuler(0f, yaw, 0f);
-        float half = ArmLength * 0.5f * MathF.Sqrt(0.5f);
-        foreach (float side in stackalloc float[] { -1f, 1f })
-        {
-            var offset = Vector3.Transform(new Vector3(side * half, 0f, -half), turn);
-            builder.AddPlane(tip + offset, new Vector2(LineWidth, ArmLength), EnvironmentLooks.EdgeLine, new Vector3(0f, yaw - (side * 45f), 0f));
-        }
     }
 }
 

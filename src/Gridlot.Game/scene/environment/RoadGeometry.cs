@@ -8,17 +8,21 @@ namespace Gridlot.Game;
 /// </summary>
 /// <remarks>
 /// A car leaving forward turns onto the road on a radius of 2.5 and then drives 2.5 units out
-/// from the lot's edge: that line is the road's centre, which is where its exit point lies.
+/// from the lot's edge, in the road's outer lane: its exit point lies on that line. The painted
+/// centre line runs between the two lanes, half a unit nearer the lot.
 /// </remarks>
 public static class RoadGeometry
 {
     /// <summary>A road's anchor sits this far outside the lot's corner (the lot's floor reaches it too).</summary>
     public const float LOT_GAP = 0.25f;
 
-    /// <summary>From the anchor's edge to the road's outer edge; the scenery starts a quarter unit later.</summary>
-    public const float WIDTH = 4.5f;
+    /// <summary>
+    /// From the anchor's edge to the road's outer edge, where the scenery begins: two lanes of
+    /// 1.75, the outer one carrying the leaving cars (a truck's cab is 1.72 wide).
+    /// </summary>
+    public const float WIDTH = 3.5f;
 
-    /// <summary>The centre line's distance from the lot's edge: the forward turn's radius.</summary>
+    /// <summary>The leaving cars' line, from the lot's edge: the forward turn's radius.</summary>
     public const float CENTRE_FROM_LOT = 2.5f;
 
     /// <summary>How far each road runs on from its anchor: past the edge of any view.</summary>
@@ -57,4 +61,13 @@ public static class RoadGeometry
 
     /// <summary>How far the scenery blocks reach away from the lot.</summary>
     public const float SCENERY_REACH = 90f;
+
+    /// <summary>How far outside the lot's edges the lay-out anchors the scenery blocks.</summary>
+    public const float SCENERY_ANCHOR = 5f;
+
+    /// <summary>
+    /// Where a block's ground begins, in its "away" coordinate: on the outer edge of the road it
+    /// faces, which lies nearer the lot than the block's anchor.
+    /// </summary>
+    public const float SCENERY_NEAR = LOT_GAP + WIDTH - SCENERY_ANCHOR;
 }

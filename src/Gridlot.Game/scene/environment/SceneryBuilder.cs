@@ -19,7 +19,13 @@ internal static class SceneryBuilder
     private const float Furnished = 42f;
 
     /// <summary>Width of the pavement along a block's roads, where the tappable props stand.</summary>
-    private const float Pavement = 1f;
+    public const float PAVEMENT = 1.2f;
+
+    /// <summary>The block's "away" coordinate of its road's outer edge, where its kerb and pavement begin.</summary>
+    public const float ROAD_EDGE = RoadGeometry.SCENERY_NEAR;
+
+    private const float KerbWidth = 0.14f;
+    private const float KerbHeight = 0.06f;
 
     public static void Build(Transform root, Vexo_Environment_Cntrl environment)
     {
@@ -27,9 +33,8 @@ internal static class SceneryBuilder
         environment.rightEnvironment = Block(root, "RightEnvironment", Vector3.Zero, SceneryBlock.Right);
         environment.bottomEnvironment = Block(root, "BottomEnvironment", Vector3.Zero, SceneryBlock.Bottom);
 
-        // Beyond the left road, which never moves.
-        float leftEdge = -(RoadGeometry.LOT_GAP + RoadGeometry.WIDTH + RoadGeometry.LOT_GAP);
-        environment.leftEnvironment = Block(root, "LeftEnvironment", new Vector3(leftEdge, 0f, 0f), SceneryBlock.Left);
+        // Beyond the left road, which never moves, as far out as the lay-out puts the others.
+        environment.leftEnvironment = Block(root, "LeftEnvironment", new Vector3(-RoadGeometry.SCENERY_ANCHOR, 0f, 0f), SceneryBlock.Left);
     }
 
     private static Transform Block(Transform root, string name, Vector3 position, SceneryBlock block)
@@ -39,61 +44,78 @@ internal static class SceneryBuilder
         return go.Transform;
     }
 
+    /// <remarks>
+    /// "Along" starts at the edge of the road at the block's corner (a quarter unit before the
+    /// anchor) and "away" at the edge of the road it faces (<see cref="ROAD_EDGE"/>); the block
+    /// fills the quarter of the ground between the two.
+    /// </remarks>
     private static Mesh BuildBlock(SceneryBlock block)
     {
         var builder = new MeshBuilder();
         var random = new Random(1000 + (int)block);
         var frame = SceneryFrame.For(block);
         float reach = RoadGeometry.SCENERY_REACH;
-        float gap = RoadGeometry.LOT_GAP;
-        var near = frame.ToLocal(-gap, -gap, 0f);
-        var far = frame.ToLocal(reach, reach, 0f);
-        var centre = (near + far) * 0.5f;
-        builder.AddPlane(centre with { Y = 0.001f }, new Vector2(MathF.Abs(far.X - near.X), MathF.Abs(far.Z - near.Z)), EnvironmentLooks.Grass);
+        float a0 = -RoadGeometry.LOT_GAP;
+        float b0 = ROAD_EDGE;
+        Rect(builder, frame, a0, b0, reach, reach, 0.001f, EnvironmentLooks.Grass);
 
-        // A pavement along both roads the block meets: the one it faces and the one at its corner.
-        float walk = Pavement;
-        builder.AddPlane(Middle(frame.ToLocal(-gap, -gap, 0.004f), frame.ToLocal(reach, walk, 0.004f)), Span(frame, reach + gap, walk + gap), EnvironmentLooks.Pavement);
-        builder.AddPlane(Middle(frame.ToLocal(-gap, -gap, 0.004f), frame.ToLocal(walk, reach, 0.004f)), Span(frame, walk + gap, reach + gap), EnvironmentLooks.Pavement);
+        // A raised kerb and a pavement along both roads the block meets: the one it faces and the one at its corner.
+        Kerb(builder, frame, a0, b0, reach, b0 + KerbWidth);
+        Kerb(builder, frame, a0, b0, a0 + KerbWidth, reach);
+        Rect(builder, frame, a0, b0, reach, b0 + PAVEMENT, 0.004f, EnvironmentLooks.Pavement);
+        Rect(builder, frame, a0, b0, a0 + PAVEMENT, reach, 0.004f, EnvironmentLooks.Pavement);
 
+        float street = b0 + PAVEMENT;
         for (int i = 0; i < 22; i++)
         {
-            var at = frame.ToLocal(Range(random, 2f, Furnished), Range(random, 2f, Furnished), 0.002f);
+            var at = frame.ToLocal(Range(random, 2f, Furnished), Range(random, street + 1f, Furnished), 0.002f);
             builder.AddDisc(at, new Vector2(Range(random, 1f, 3.5f), Range(random, 1f, 3.5f)), EnvironmentLooks.GrassPatch, 10);
         }
 
+        // The near block lies under the camera: low houses there, so nothing tall looms over the lot.
+        float tallest = block == SceneryBlock.Bottom ? 1.9f : 4.6f;
         float along = 1.5f + Range(random, 0f, 2f);
         while (along < Furnished)
         {
             float width = Range(random, 2.6f, 4.4f);
             float depth = Range(random, 2.4f, 3.6f);
-            float height = Range(random, 1.6f, 4.6f);
-            SceneryModels.AddBuilding(builder, frame, along + (width * 0.5f), 1.2f + (depth * 0.5f), width, depth, height, random);
+            float height = Range(random, 1.3f, tallest);
+            SceneryModels.AddBuilding(builder, frame, along + (width * 0.5f), street + 0.2f + (depth * 0.5f), width, depth, height, random);
             along += width + Range(random, 2f, 5f);
         }
 
         for (int i = 0; i < 70; i++)
         {
             float a = Range(random, 1.8f, Furnished);
-            float b = Range(random, 6.5f, Furnished);
+            float b = Range(random, street + 4.5f, Furnished);
             SceneryModels.AddTree(builder, frame.ToLocal(a, b, 0f), Range(random, 0.7f, 1.3f), random);
         }
 
-        // A few trees in the gaps between the buildings, close to the road.
+        // A few small trees in the gaps between the buildings, close to the road.
         for (int i = 0; i < 10; i++)
         {
-            SceneryModels.AddTree(builder, frame.ToLocal(Range(random, 2f, Furnished), Range(random, 1.6f, 1.9f), 0f), Range(random, 0.5f, 0.7f), random);
+            SceneryModels.AddTree(builder, frame.ToLocal(Range(random, 2f, Furnished), Range(random, street + 0.4f, street + 0.7f), 0f), Range(random, 0.5f, 0.7f), random);
         }
 
         return builder.Build("Scenery" + block);
     }
 
+    /// <summary>A flat rectangle from (<paramref name="a0"/>, <paramref name="b0"/>) to (<paramref name="a1"/>, <paramref name="b1"/>) in along and away.</summary>
+    private static void Rect(MeshBuilder builder, SceneryFrame frame, float a0, float b0, float a1, float b1, float lift, Vector4 colour)
+    {
+        var centre = frame.ToLocal((a0 + a1) * 0.5f, (b0 + b1) * 0.5f, lift);
+        builder.AddPlane(centre, frame.Footprint(a1 - a0, b1 - b0), colour);
+    }
+
+    private static void Kerb(MeshBuilder builder, SceneryFrame frame, float a0, float b0, float a1, float b1)
+    {
+        var centre = frame.ToLocal((a0 + a1) * 0.5f, (b0 + b1) * 0.5f, KerbHeight * 0.5f);
+        var footprint = frame.Footprint(a1 - a0, b1 - b0);
+        builder.AddBox(centre, new Vector3(footprint.X, KerbHeight, footprint.Y), EnvironmentLooks.Kerb);
+    }
+
     private static float Range(Random random, float min, float max) => min + ((max - min) * random.NextSingle());
 
-    private static Vector3 Middle(Vector3 a, Vector3 b) => (a + b) * 0.5f;
-
-    /// <summary>A rectangle's size along and away, as the plane's local x and z.</summary>
-    private static Vector2 Span(SceneryFrame frame, float along, float away) => frame.Footprint(along, away);
 }
 
 internal enum SceneryBlock

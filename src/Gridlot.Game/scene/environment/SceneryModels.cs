@@ -14,7 +14,13 @@ internal static class SceneryModels
         MaterialColor.FromHex("#E8D5F0"), MaterialColor.FromHex("#FFF1B8"),
     };
 
-    private static readonly Vector4 Roof = MaterialColor.FromHex("#8A919E");
+    private static readonly Vector4[] Roofs =
+    {
+        MaterialColor.FromHex("#7D8797"), MaterialColor.FromHex("#D9775F"), MaterialColor.FromHex("#5E7C99"),
+        MaterialColor.FromHex("#A3AAB6"), MaterialColor.FromHex("#C9845A"),
+    };
+
+    private static readonly Vector4 RoofBox = MaterialColor.FromHex("#E3E6EB");
     private static readonly Vector4 Window = MaterialColor.FromHex("#2C3E50");
     private static readonly Vector4 WindowLight = MaterialColor.FromHex("#4F6D8A");
     private static readonly Vector4 Door = MaterialColor.FromHex("#6D4C41");
@@ -43,7 +49,12 @@ internal static class SceneryModels
         var footprint = frame.Footprint(width, depth);
         var wall = Walls[random.Next(Walls.Length)];
         builder.AddBox(centre + new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y), wall);
-        builder.AddBox(centre + new Vector3(0f, height + 0.06f, 0f), new Vector3(footprint.X + 0.16f, 0.12f, footprint.Y + 0.16f), Roof);
+        var roof = Roofs[random.Next(Roofs.Length)];
+        builder.AddBox(centre + new Vector3(0f, height + 0.06f, 0f), new Vector3(footprint.X + 0.16f, 0.12f, footprint.Y + 0.16f), roof);
+        // A parapet round a lighter roof, and a stair hut or a plant box on it, so the roofs read from above.
+        builder.AddBox(centre + new Vector3(0f, height + 0.125f, 0f), new Vector3(footprint.X - 0.2f, 0.02f, footprint.Y - 0.2f), Vector4.Lerp(roof, Vector4.One, 0.25f));
+        var hut = new Vector3(footprint.X * (random.NextSingle() - 0.5f) * 0.4f, 0f, footprint.Y * (random.NextSingle() - 0.5f) * 0.4f);
+        builder.AddBox(centre + hut + new Vector3(0f, height + 0.32f, 0f), new Vector3(0.6f, 0.4f, 0.5f), RoofBox);
 
         int floors = Math.Max(1, (int)((height - 0.4f) / 0.9f));
         for (int floor = 0; floor < floors; floor++)

@@ -22,15 +22,15 @@ public static class SceneryPropBuilder
     public static readonly Vector3 BuildingSignHanging = new(0f, 1.55f, 0.5f);
     public static readonly Vector3 BuildingSignFallen = new(0f, 0.05f, 1.05f);
 
-    /// <summary>The pavement between a road and the buildings: the props' distance from the road.</summary>
-    private const float Pavement = 0.6f;
+    /// <summary>The middle of the pavement between a road and the buildings, in the block's "away".</summary>
+    private const float Pavement = SceneryBuilder.ROAD_EDGE + 0.6f;
 
     public static void Build(Vexo_Environment_Cntrl environment)
     {
         var top = environment.topEnvironment;
         Place(TrafficLight(top), SceneryBlock.Top, 0.7f, Pavement);
         Place(RouteSign(top), SceneryBlock.Top, 2.8f, Pavement);
-        Place(BuildingSign(top), SceneryBlock.Top, 5.2f, 0.55f);
+        Place(BuildingSign(top), SceneryBlock.Top, 5.2f, Pavement);
         Place(Arrows(top), SceneryBlock.Top, 8.4f, Pavement);
 
         var bottom = environment.bottomEnvironment;

@@ -15,9 +15,21 @@ public static class HudCanvasBuilder
     public const int HUD_SORTING_ORDER = 10;
     public const int BLACK_FADE_SORTING_ORDER = 100;
 
-    private const float ButtonSize = 112f;
-    private const float SideMargin = 40f;
-    private const float CornerButtonSize = 80f;
+    private const float ButtonSize = 104f;
+    private const float SideMargin = 28f;
+    private const float CornerButtonSize = 84f;
+
+    /// <summary>The top row: the coins on the left, the level in the middle, the sound on the right.</summary>
+    private const float TopRowY = -66f;
+
+    /// <summary>
+    /// The side buttons' slide positions stand 470 units above their row's middle; the row is
+    /// lowered so they line up as a second row, under the coins and the sound button.
+    /// </summary>
+    private const float SideRowDrop = 26f;
+
+    /// <summary>A soft shade behind the HUD at the top of the screen, so its white letters read over any scenery.</summary>
+    private const float ShadeHeight = 300f;
 
     public static Vexo_UIController Build(Scene scene, GameObject root)
     {
@@ -39,12 +51,18 @@ public static class HudCanvasBuilder
         hud.mainCanvas = canvas;
         hud.mainCanvasScaler = scaler;
         hud.mainPanel = scene.CreateStretched("Panel", canvas.transform);
+
+        // Drawn first, under everything else of the HUD.
+        var shade = scene.CreateUiObject("TopShade", hud.mainPanel.transform, new Vector2(0f, ShadeHeight));
+        shade.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        shade.pivot = new Vector2(0.5f, 1f);
+        shade.gameObject.AddComponent(new Image { sprite = UiLook.SHADE_DOWN, color = new Vector4(0.1f, 0.12f, 0.18f, 0.32f), raycastTarget = false });
         hud.safeAreaPanel = scene.CreateStretched("SafeArea", hud.mainPanel.transform);
         var top = hud.safeAreaPanel.transform;
 
-        var level = scene.CreateUiObject("LevelText", top, new Vector2(400f, 90f), new Vector2(0f, -110f)).Anchor(new Vector2(0.5f, 1f));
+        var level = scene.CreateUiObject("LevelText", top, new Vector2(300f, 70f), new Vector2(0f, TopRowY)).Anchor(new Vector2(0.5f, 1f));
         level.pivot = new Vector2(0.5f, 0.5f);
-        hud.levelText = level.gameObject.AddComponent(new Text { text = Vexo_UI_Controller.LEVEL_TEXT_PREFIX + "1", fontSize = 64 });
+        hud.levelText = level.gameObject.AddComponent(new Text { text = Vexo_UI_Controller.LEVEL_TEXT_PREFIX + "1", fontSize = 46 });
 
         hud.coinsAmountText = BuildCoins(scene, top);
         hud.soundToggle = BuildSoundToggle(scene, top);
@@ -52,6 +70,7 @@ public static class HudCanvasBuilder
         // The side buttons keep a margin from the screen's edges when shown; hidden, they sit past them.
         var row = scene.CreateStretched("SideButtons", top);
         row.sizeDelta = new Vector2(-2f * SideMargin, 0f);
+        row.anchoredPosition = new Vector2(0f, -SideRowDrop);
         hud.replayButton = UiLook.RoundButton(scene, row.transform, "ReplayButton", "replay", UiLook.Blue, ButtonSize);
         hud.replayButton.image!.rectTransform.Anchor(new Vector2(1f, 0.5f)).anchoredPosition = Vexo_UI_Controller.ReplayHiddenPosition;
         hud.replayButton.onClick.AddListener(hud.ReplayButton);
@@ -65,19 +84,23 @@ public static class HudCanvasBuilder
 
     private static Text BuildCoins(Scene scene, Transform parent)
     {
-        var pill = scene.CreateUiObject("Coins", parent, new Vector2(180f, 64f), new Vector2(SideMargin, -40f)).Anchor(new Vector2(0f, 1f));
-        pill.gameObject.AddComponent(new Image { sprite = "rounded", color = UiLook.Shadow, raycastTarget = false });
-        var icon = scene.CreateUiObject("CoinIcon", pill.transform, new Vector2(52f, 52f), new Vector2(8f, 0f)).Anchor(new Vector2(0f, 0.5f));
+        // A dark pill with the coin overlapping its left end and the balance in it.
+        var pill = scene.CreateUiObject("Coins", parent, new Vector2(144f, 56f), new Vector2(SideMargin + 32f, TopRowY)).Anchor(new Vector2(0f, 1f));
+        pill.pivot = new Vector2(0f, 0.5f);
+        pill.gameObject.AddComponent(new Image { sprite = "pill", color = UiLook.Pill, raycastTarget = false });
+        var icon = scene.CreateUiObject("CoinIcon", pill.transform, new Vector2(70f, 70f), new Vector2(-32f, 0f)).Anchor(new Vector2(0f, 0.5f));
         icon.gameObject.AddComponent(new Image { sprite = "coin", raycastTarget = false });
-        var amount = scene.CreateUiObject("CoinsAmount", pill.transform, new Vector2(110f, 56f), new Vector2(-12f, 0f)).Anchor(new Vector2(1f, 0.5f));
-        return amount.gameObject.AddComponent(new Text { text = "0", fontSize = 40, alignment = TextAnchor.MiddleRight });
+        var amount = scene.CreateUiObject("CoinsAmount", pill.transform, new Vector2(104f, 56f), new Vector2(-16f, 0f)).Anchor(new Vector2(1f, 0.5f));
+        return amount.gameObject.AddComponent(new Text { text = "0", fontSize = 38, alignment = TextAnchor.MiddleRight });
     }
 
     /// <summary>The round button takes the click and hands it to the toggle, which swaps its icon.</summary>
     private static Vexo_Drensk BuildSoundToggle(Scene scene, Transform parent)
     {
         var button = UiLook.RoundButton(scene, parent, "SoundButton", "sound_on", UiLook.Blue, CornerButtonSize);
-        button.image!.rectTransform.Anchor(new Vector2(1f, 1f)).anchoredPosition = new Vector2(-SideMargin, -36f);
+        var rect = button.image!.rectTransform.Anchor(new Vector2(1f, 1f));
+        rect.pivot = new Vector2(1f, 0.5f);
+        rect.anchoredPosition = new Vector2(-SideMargin, TopRowY);
         var icon = button.transform.Find("Face/Icon")!.GameObject;
         var toggle = icon.AddComponent(new Vexo_Drensk { trueSprite = "sound_on", falseSprite = "sound_off" });
         button.onClick.AddListener(toggle.Click);

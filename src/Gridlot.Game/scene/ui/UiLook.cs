@@ -11,6 +11,10 @@ internal static class UiLook
     public static readonly Vector4 Green = Rgb(0x1DD1A1);
     public static readonly Vector4 Shadow = new(0f, 0f, 0f, 0.25f);
     public static readonly Vector4 PanelGrey = new(0.12f, 0.13f, 0.16f, 0.7f);
+    public static readonly Vector4 Pill = new(0.08f, 0.1f, 0.16f, 0.55f);
+
+    /// <summary>An image sprite the window draws as its colour at the top, fading to nothing at the bottom.</summary>
+    public const string SHADE_DOWN = "shade_down";
 
     /// <summary>How far a round button's face sits above its drop shadow.</summary>
     private const float FaceLift = 6f;
