@@ -13,12 +13,32 @@ public sealed class GeneratorTests
 
     private static GeneratedLevel[] Generate(ulong seed) => new LevelGenerator(Catalogue.From(Types)).GenerateAll(COUNT, seed);
 
-    [Fact]
-    public void The_same_seed_gives_the_same_levels_and_another_seed_other_ones()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(17)]
+    [InlineData(COUNT - 1)]
+    public void The_same_seed_gives_the_same_level_and_another_seed_another_one(int index)
     {
-        string first = LevelWriter.Write(Types, Run.Value);
-        Assert.Equal(first, LevelWriter.Write(Types, Generate(seed: 11)));
-        Assert.NotEqual(first, LevelWriter.Write(Types, Generate(seed: 12)));
+        var generator = new LevelGenerator(Catalogue.From(Types));
+        string first = LevelWriter.Write(Types, [Run.Value[index]]);
+        Assert.Equal(first, LevelWriter.Write(Types, [generator.Generate(index, COUNT, seed: 11)]));
+        Assert.NotEqual(first, LevelWriter.Write(Types, [generator.Generate(index, COUNT, seed: 12)]));
+    }
+
+    [Fact]
+    public void Given_first_levels_are_kept_as_they_stand_and_solved_for_their_par()
+    {
+        var handMade = Enumerable.Range(0, 2).Select(i => LevelPuzzles.ToPuzzle(Types.GetLevel(i)!)).ToList();
+
+        var levels = new LevelGenerator(Catalogue.From(Types)).GenerateAll(4, seed: 3, first: handMade);
+
+        Assert.Equal(4, levels.Length);
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(handMade[i].Cars, levels[i].Puzzle.Cars);
+            Assert.Equal(handMade[i].Obstacles, levels[i].Puzzle.Obstacles);
+            Assert.Equal(Solver.Solve(handMade[i]).Length, levels[i].Par);
+        }
     }
 
     [Fact]
@@ -59,6 +79,17 @@ public sealed class GeneratorTests
         Assert.All(levels.Take(LevelTarget.FIRST_MOVING), p => Assert.Equal(0, p.MovingObstacleCount));
         Assert.All(levels.Skip(LevelTarget.FIRST_MOVING), p => Assert.True(p.MovingObstacleCount > 0));
         Assert.All(levels.Skip(LevelTarget.FIRST_PUZZLE), p => Assert.False(Lots.AllCarsCanLeaveAtOnce(p)));
+    }
+
+    [Fact]
+    public void Cars_start_to_step_aside_at_the_curve_s_point_and_more_of_them_later()
+    {
+        var levels = Run.Value;
+        int Extra(GeneratedLevel l) => l.Par - l.Puzzle.Cars.Count;
+
+        Assert.All(levels.Take(LevelTarget.FIRST_SLIDE), l => Assert.Equal(0, Extra(l)));
+        Assert.True(levels.Skip(LevelTarget.FIRST_SLIDE).Count(l => Extra(l) > 0) >= (COUNT - LevelTarget.FIRST_SLIDE) / 2);
+        Assert.True(Extra(levels[^1]) >= 2, $"the last level needs {Extra(levels[^1])} swipes beyond one per car");
     }
 
     [Fact]

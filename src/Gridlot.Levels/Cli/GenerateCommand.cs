@@ -16,12 +16,17 @@ internal static class GenerateCommand
             Description = "Level database whose car and obstacle types to use (default: the shipped assets/levels.json)",
             DefaultValueFactory = _ => LevelFile.DefaultPath,
         };
-        var command = new Command("generate", "Make new levels on a difficulty curve, each solved, with its par.") { count, seed, output, types };
-        command.SetAction(result => Run(result.GetValue(count), result.GetValue(seed), result.GetValue(output)!, result.GetValue(types)!));
+        var keep = new Option<int>("--keep")
+        {
+            Description = "Keep this many first levels of the types file as they are (hand-made levels the tutorials refer to)",
+            DefaultValueFactory = _ => 0,
+        };
+        var command = new Command("generate", "Make new levels on a difficulty curve, each solved, with its par.") { count, seed, output, types, keep };
+        command.SetAction(result => Run(result.GetValue(count), result.GetValue(seed), result.GetValue(output)!, result.GetValue(types)!, result.GetValue(keep)));
         return command;
     }
 
-    private static int Run(int count, ulong seed, string output, string typesPath)
+    private static int Run(int count, ulong seed, string output, string typesPath, int keep)
     {
         if (count < 2)
         {
@@ -39,21 +44,29 @@ internal static class GenerateCommand
             return 1;
         }
 
+        if (keep < 0 || keep > Math.Min(count, types.LevelsCount))
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]--keep {keep}:[/] {typesPath} has {types.LevelsCount} levels and {count} are asked for.");
+            return 1;
+        }
+        var kept = Enumerable.Range(0, keep).Select(i => LevelPuzzles.ToPuzzle(types.GetLevel(i)!)).ToList();
         GeneratedLevel[] levels = [];
         AnsiConsole.Progress().AutoClear(true).Start(context =>
         {
             var task = context.AddTask("Generating levels", maxValue: count);
-            levels = new LevelGenerator(Catalogue.From(types)).GenerateAll(count, seed, () => task.Increment(1));
+            levels = new LevelGenerator(Catalogue.From(types)).GenerateAll(count, seed, () => task.Increment(1), kept);
         });
-        File.WriteAllText(output, LevelWriter.Write(types, levels));
+        string note = $"Made by the level tool: generate --count {count} --seed {seed} --keep {keep}\n"
+            + "(par: the fewest swipes that clear the level; the levels kept come from the types file as they stood)";
+        File.WriteAllText(output, LevelWriter.Write(types, levels, note));
 
-        var table = new Table().AddColumns("Level", "Size", "Cars", "Obstacles", "Par", "Rounds");
+        var table = new Table().AddColumns("Level", "Size", "Cars", "Obstacles", "Par", "Shortest found", "Rounds");
         foreach (var level in levels)
         {
             var p = level.Puzzle;
             table.AddRow($"{level.Index}", $"{p.Width}×{p.Height}", $"{p.Cars.Count}",
                 p.MovingObstacleCount > 0 ? $"{p.Obstacles.Count} ({p.MovingObstacleCount} moving)" : $"{p.Obstacles.Count}",
-                Markup.Escape(VerifyCommand.Shortest(level.Result)), $"{Lots.LeavingRounds(p)}");
+                $"{level.Par}", Markup.Escape(VerifyCommand.Shortest(level.Result)), $"{Lots.Rounds(p, new SolverOptions())}");
         }
         AnsiConsole.Write(table);
         AnsiConsole.MarkupLineInterpolated($"Wrote {count} levels to {output} (seed {seed}).");

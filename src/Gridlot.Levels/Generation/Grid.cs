@@ -1,29 +1,48 @@
 namespace Gridlot.Levels;
 
-/// <summary>The generator's scratch lot: what stands on each cell while a level is drawn.</summary>
+/// <summary>
+/// The generator's scratch lot: what stands on each cell while a level is drawn, a car by its
+/// index. Sliding follows the solver's rules: walls and cars stop a car, gates (moving
+/// obstacles that open) let it through but never let it stop on them.
+/// </summary>
 internal sealed class Grid
 {
-    public const byte FREE = 0;
-    public const byte CAR = 1;
-    public const byte WALL = 2;
-    public const byte GATE = 3;
+    public const int FREE = -1;
+    public const int WALL = -2;
+    public const int GATE = -3;
 
-    private readonly byte[] cells;
+    private readonly int[] cells;
 
     public Grid(int width, int height)
     {
         Width = width;
         Height = height;
-        cells = new byte[width * height];
+        cells = new int[width * height];
+        Array.Fill(cells, FREE);
+    }
+
+    /// <summary>Copies what stands on every cell of <paramref name="other"/>, a grid of the same size.</summary>
+    public void CopyFrom(Grid other) => other.cells.CopyTo(cells, 0);
+
+    public Grid Clone()
+    {
+        var copy = new Grid(Width, Height);
+        copy.CopyFrom(this);
+        return copy;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    public GridRect Whole => new(new Cell(0, 0), Width, Height);
+
     public Cell RandomCell(Rng rng) => new(rng.Next(0, Width), rng.Next(0, Height));
 
-    public bool IsFree(GridRect area)
+    public int At(Cell cell) => cells[Index(cell)];
+
+    /// <summary>True when every cell of <paramref name="area"/> is on the lot and holds nothing, or only <paramref name="except"/>.</summary>
+    public bool IsFree(GridRect area, int except = FREE)
     {
         if (!area.Inside(Width, Height))
         {
@@ -31,7 +50,8 @@ internal sealed class Grid
         }
         foreach (var cell in area.Cells())
         {
-            if (cells[Index(cell)] != FREE)
+            int at = cells[Index(cell)];
+            if (at != FREE && at != except)
             {
                 return false;
             }
@@ -39,7 +59,7 @@ internal sealed class Grid
         return true;
     }
 
-    public void Take(GridRect area, byte what)
+    public void Put(GridRect area, int what)
     {
         foreach (var cell in area.Cells())
         {
@@ -47,39 +67,54 @@ internal sealed class Grid
         }
     }
 
-    /// <summary>True when a car on <paramref name="area"/> could drive straight off one way or the other (moving obstacles open).</summary>
-    public bool HasWayOut(GridRect area, Heading heading) => IsClear(area, heading) || IsClear(area, heading.Opposite());
+    /// <summary>True for what stops a sliding car: a wall or another car than <paramref name="self"/>.</summary>
+    public bool Stops(Cell cell, int self) => cells[Index(cell)] is var at && (at == WALL || (at >= 0 && at != self));
 
-    /// <summary>The cells on the lot that a car on <paramref name="area"/> sweeps driving off in <paramref name="direction"/>.</summary>
-    public List<Cell> Path(GridRect area, Heading direction)
-    {
-        var path = new List<Cell>();
-        var step = direction.Step();
-        for (var swept = area.Offset(step); swept.Overlaps(Whole); swept = swept.Offset(step))
-        {
-            path.AddRange(swept.Cells().Where(c => Whole.Contains(c) && !area.Contains(c) && !path.Contains(c)));
-        }
-        return path;
-    }
-
-    private GridRect Whole => new(new Cell(0, 0), Width, Height);
-
-    /// <summary>True when nothing but moving obstacles stands between <paramref name="area"/> and the edge in <paramref name="direction"/>.</summary>
-    public bool IsClear(GridRect area, Heading direction)
+    /// <summary>
+    /// Where car <paramref name="self"/> on <paramref name="area"/> ends up driving toward
+    /// <paramref name="direction"/>: null when it drives off the lot, else the footprint it stops
+    /// on (the same one when it cannot move, or when it would stop on a gate).
+    /// </summary>
+    public GridRect? Slide(GridRect area, Heading direction, int self)
     {
         var step = direction.Step();
-        for (var swept = area.Offset(step); swept.Overlaps(new GridRect(new Cell(0, 0), Width, Height)); swept = swept.Offset(step))
+        var at = area;
+        while (true)
         {
-            foreach (var cell in swept.Cells())
+            var ahead = at.Offset(step);
+            if (!ahead.Inside(Width, Height))
             {
-                if (cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height && cells[Index(cell)] is CAR or WALL)
-                {
-                    return false;
-                }
+                return null;
             }
+            if (ahead.Cells().Any(c => Stops(c, self)))
+            {
+                return OnGate(at) ? area : at;
+            }
+            at = ahead;
         }
-        return true;
     }
+
+
+    /// <summary>True when car <paramref name="self"/> on <paramref name="area"/> drives straight off the lot toward <paramref name="direction"/>.</summary>
+    public bool Leaves(GridRect area, Heading direction, int self) => Slide(area, direction, self) is null;
+
+    /// <summary>The cells between <paramref name="area"/> and the lot's edge toward <paramref name="direction"/>: what a car there sweeps driving off.</summary>
+    public GridRect PathOff(GridRect area, Heading direction) => direction switch
+    {
+        Heading.Up => new GridRect(new Cell(area.Min.X, 0), area.Columns, area.Min.Y),
+        Heading.Down => new GridRect(new Cell(area.Min.X, area.Bottom), area.Columns, Height - area.Bottom),
+        Heading.Left => new GridRect(new Cell(0, area.Min.Y), area.Min.X, area.Rows),
+        _ => new GridRect(new Cell(area.Right, area.Min.Y), Width - area.Right, area.Rows),
+    };
+
+    /// <summary>The cells a car sweeps moving from <paramref name="from"/> to <paramref name="to"/> in its lane, both ends included.</summary>
+    public static GridRect Swept(GridRect from, GridRect to)
+    {
+        var min = new Cell(Math.Min(from.Min.X, to.Min.X), Math.Min(from.Min.Y, to.Min.Y));
+        return new GridRect(min, Math.Max(from.Right, to.Right) - min.X, Math.Max(from.Bottom, to.Bottom) - min.Y);
+    }
+
+    public bool OnGate(GridRect area) => area.Cells().Any(c => cells[Index(c)] == GATE);
 
     private int Index(Cell cell) => (cell.Y * Width) + cell.X;
 }

@@ -2,70 +2,56 @@ namespace Gridlot.Levels;
 
 public sealed partial class LevelGenerator
 {
-    // Share of cars placed with no free way out of their own; they make lots that need cars
-    // moved aside, and often unsolvable ones, which the solver then weeds out.
-    private const double WILD_CARS = 0.12;
+    // Share of fixed obstacles put on the lot's edge, where they narrow the ways out; the rest
+    // stand inside, where cars stop against them.
+    private const double FIXED_ON_EDGE = 0.5;
 
-    // Share of cars placed across another car's way out: what makes cars wait for each other.
-    private const double BLOCKING_CARS = 0.7;
+    // Moving barriers stand on the edge: they are gates on the way out.
+    private const double MOVING_ON_EDGE = 0.85;
 
-    /// <summary>One random lot for <paramref name="target"/>: obstacles first, then cars that each have a way out when placed.</summary>
-    private Puzzle Draw(LevelTarget target, int index, Rng rng)
+    // Random places tried for each step aside.
+    private const int RING_TRIES = 3000;
+
+    // Random places tried for each car put back.
+    private const int PLACES_PER_CAR = 24;
+
+    /// <summary>One lot for <paramref name="target"/>, built backwards from the empty lot, with the solution it was built from.</summary>
+    private (Puzzle Puzzle, List<Move> Solution, ReversePlay Play) Draw(LevelTarget target, int index, Rng rng)
     {
-        var grid = new Grid(target.Width, target.Height);
+        var taken = new Grid(target.Width, target.Height);
         var obstacles = new List<PuzzleObstacle>();
-        var fixedKinds = catalogue.Obstacles.Where(o => !o.IsMoving).ToList();
-        var movingKinds = catalogue.Obstacles.Where(o => o.IsMoving).ToList();
-        PlaceObstacles(grid, obstacles, fixedKinds, target.FixedObstacles, index, rng);
-        PlaceObstacles(grid, obstacles, movingKinds, target.MovingObstacles, index, rng);
+        PlaceObstacles(taken, obstacles, [.. catalogue.Obstacles.Where(o => !o.IsMoving)], target.FixedObstacles, FIXED_ON_EDGE, index, rng);
+        PlaceObstacles(taken, obstacles, [.. catalogue.Obstacles.Where(o => o.IsMoving)], target.MovingObstacles, MOVING_ON_EDGE, index, rng);
 
-        var cars = new List<PuzzleCar>();
-        // The catalogue's types take turns at being placed first, so every one turns up in a run.
-        var firstKind = catalogue.Cars[index % catalogue.Cars.Count];
-        for (int tries = 0; tries < target.Cars * 60 && cars.Count < target.Cars; tries++)
+        var play = new ReversePlay(target.Width, target.Height, obstacles, catalogue, rng)
         {
-            var kind = cars.Count == 0 ? firstKind : PickCar(rng);
-            var heading = (Heading)rng.Next(0, 4);
-            var car = cars.Count > 0 && rng.Chance(BLOCKING_CARS)
-                ? InTheWay(grid, ToBlock(grid, cars, rng), kind, heading, rng)
-                : new PuzzleCar(grid.RandomCell(rng), kind.Width, kind.Length, heading, kind.Id);
-            var area = car.Footprint;
-            bool wild = index >= LevelTarget.FIRST_PUZZLE && rng.Chance(WILD_CARS);
-            if (grid.IsFree(area) && (wild || grid.HasWayOut(area, car.Heading)))
+            FirstKind = catalogue.Cars[index % catalogue.Cars.Count],
+        };
+        int ringTries = 0;
+        while (play.CarCount < target.Cars)
+        {
+            // Step asides go in early, while the lot is open enough for their long ways out,
+            // with now and then a car put back before them.
+            bool wantRing = play.Rings < target.Slides && ringTries < target.Slides * 2
+                && target.Cars - play.CarCount >= 4 && rng.Chance(0.75);
+            if (wantRing)
             {
-                grid.Take(area, Grid.CAR);
-                cars.Add(car);
+                ringTries++;
+                if (play.StepAside(RING_TRIES))
+                {
+                    continue;
+                }
+            }
+            if (!play.PutBack(PLACES_PER_CAR, target.Rounds))
+            {
+                break;
             }
         }
-        return new Puzzle(target.Width, target.Height, cars, obstacles);
+        var (puzzle, solution) = play.Result();
+        return (puzzle, solution, play);
     }
 
-    /// <summary>
-    /// A car worth standing in the way of: preferably one with a single way out left, so the
-    /// new car closes it and the two must leave in turn, which lengthens the chains of waiting.
-    /// </summary>
-    private static PuzzleCar ToBlock(Grid grid, List<PuzzleCar> cars, Rng rng)
-    {
-        var lastWay = cars.Where(c => grid.IsClear(c.Footprint, c.Heading) != grid.IsClear(c.Footprint, c.Heading.Opposite())).ToList();
-        return lastWay.Count > 0 && rng.Chance(0.8) ? lastWay[rng.Next(0, lastWay.Count)] : cars[rng.Next(0, cars.Count)];
-    }
-
-    /// <summary>A car of <paramref name="kind"/> placed over a random cell of one of <paramref name="other"/>'s open ways out.</summary>
-    private static PuzzleCar InTheWay(Grid grid, PuzzleCar other, CarKind kind, Heading heading, Rng rng)
-    {
-        bool forwardOpen = grid.IsClear(other.Footprint, other.Heading);
-        bool backwardOpen = grid.IsClear(other.Footprint, other.Heading.Opposite());
-        bool forward = forwardOpen == backwardOpen ? rng.Chance(0.5) : forwardOpen;
-        var direction = forward ? other.Heading : other.Heading.Opposite();
-        var path = grid.Path(other.Footprint, direction);
-        var cell = path.Count > 0 ? path[rng.Next(0, path.Count)] : grid.RandomCell(rng);
-        var shape = Placement.Footprint(new Cell(0, 0), kind.Width, kind.Length, heading);
-        var min = cell - new Cell(rng.Next(0, shape.Columns), rng.Next(0, shape.Rows));
-        var anchor = Placement.AnchorOf(shape with { Min = min }, heading);
-        return new PuzzleCar(anchor, kind.Width, kind.Length, heading, kind.Id);
-    }
-
-    private static void PlaceObstacles(Grid grid, List<PuzzleObstacle> placed, List<ObstacleKind> kinds, int count, int index, Rng rng)
+    private static void PlaceObstacles(Grid taken, List<PuzzleObstacle> placed, List<ObstacleKind> kinds, int count, double onEdge, int index, Rng rng)
     {
         if (kinds.Count == 0)
         {
@@ -73,14 +59,17 @@ public sealed partial class LevelGenerator
         }
         for (int n = 0; n < count; n++)
         {
+            // The catalogue's types take turns at coming first, so every one turns up in a run.
             var kind = n == 0 ? kinds[index % kinds.Count] : kinds[rng.Next(0, kinds.Count)];
+            bool edge = rng.Chance(onEdge);
             for (int tries = 0; tries < 40; tries++)
             {
                 var heading = kind.Width == kind.Length ? Heading.Up : (Heading)rng.Next(0, 4);
-                var obstacle = new PuzzleObstacle(grid.RandomCell(rng), kind.Width, kind.Length, heading, kind.IsMoving, kind.Id);
-                if (grid.IsFree(obstacle.Area))
+                var obstacle = new PuzzleObstacle(edge ? EdgeCell(taken, rng) : taken.RandomCell(rng), kind.Width, kind.Length, heading, kind.IsMoving, kind.Id);
+                var area = obstacle.Area;
+                if (taken.IsFree(area) && (!edge || OnEdge(taken, area)))
                 {
-                    grid.Take(obstacle.Area, kind.IsMoving ? Grid.GATE : Grid.WALL);
+                    taken.Put(area, kind.IsMoving ? Grid.GATE : Grid.WALL);
                     placed.Add(obstacle);
                     break;
                 }
@@ -88,21 +77,14 @@ public sealed partial class LevelGenerator
         }
     }
 
-    /// <summary>Small cars most often, long vans and wide trucks less.</summary>
-    private CarKind PickCar(Rng rng)
+    private static Cell EdgeCell(Grid grid, Rng rng) => rng.Next(0, 4) switch
     {
-        double total = catalogue.Cars.Sum(Weight);
-        double pick = rng.NextDouble() * total;
-        foreach (var kind in catalogue.Cars)
-        {
-            pick -= Weight(kind);
-            if (pick < 0)
-            {
-                return kind;
-            }
-        }
-        return catalogue.Cars[^1];
-    }
+        0 => new Cell(rng.Next(0, grid.Width), 0),
+        1 => new Cell(rng.Next(0, grid.Width), grid.Height - 1),
+        2 => new Cell(0, rng.Next(0, grid.Height)),
+        _ => new Cell(grid.Width - 1, rng.Next(0, grid.Height)),
+    };
 
-    private static double Weight(CarKind kind) => 1.0 / (kind.Width * kind.Length);
+    private static bool OnEdge(Grid grid, GridRect area)
+        => area.Min.X == 0 || area.Min.Y == 0 || area.Right == grid.Width || area.Bottom == grid.Height;
 }

@@ -10,9 +10,14 @@ namespace Gridlot.Levels;
 /// </summary>
 public static class LevelWriter
 {
-    public static string Write(brumo_LevelDB types, IEnumerable<GeneratedLevel> levels)
+    /// <param name="note">A comment for the top of the file, such as how it was made.</param>
+    public static string Write(brumo_LevelDB types, IEnumerable<GeneratedLevel> levels, string? note = null)
     {
         var json = new StringBuilder();
+        if (note is not null)
+        {
+            json.AppendJoin("", note.Split('\n').Select(line => $"// {line}\n"));
+        }
         json.Append("{\n  \"movableObjects\": [\n");
         var cars = Enumerable.Range(0, types.MovableObjectsCount).Select(i => types.GetMovableObject(i)!)
             .Select(t => $"    {{ \"id\": {Quote(t.Id)}, \"prefab\": {Quote(t.MovableTemplate.Name)}, \"size\": {Pair(t.Size.x, t.Size.y)} }}");
@@ -34,6 +39,11 @@ public static class LevelWriter
             $"        {{ \"easeFunction\": {s.EaseFunction}, \"duration\": {s.Duration}, \"position\": [{s.Position.X}, {s.Position.Y}, {s.Position.Z}], \"isInteractable\": {(s.IsSnteractable ? "true" : "false")} }}"));
         return $"{head},\n      \"movement\": [\n{string.Join(",\n", steps)}\n      ]\n    }}";
     }
+
+    /// <summary>The level's lot as its placements read in the file: equal keys, the same level.</summary>
+    public static string Key(Puzzle puzzle) => $"{Pair(puzzle.Width, puzzle.Height)} "
+        + string.Join(", ", puzzle.Obstacles.Select(o => Placement(o.Kind, o.Anchor, o.Heading))) + " | "
+        + string.Join(", ", puzzle.Cars.Select(c => Placement(c.Kind, c.Anchor, c.Heading)));
 
     private static string Level(GeneratedLevel level)
     {

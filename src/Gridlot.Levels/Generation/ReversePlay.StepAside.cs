@@ -1,0 +1,220 @@
+namespace Gridlot.Levels;
+
+/// <remarks>
+/// A step aside is a ring of four cars. Seen with D's way out pointing up and E to its right:
+///
+///   . . . . . . W2 .     X stands right across D's way out and can leave only to the right;
+///   W3 x x x . . z .     Z stands in X's way and can leave only down; E stands in Z's way and
+///   . . D . . . z .     can leave only to the left, which D's tail blocks. D cannot leave: X is
+///   . . d e e E . W4    ahead and a wall W1 behind, with room in between. So D backs off the
+///   . . . . . . . .     row of E (or, placed lower to start with, drives up against X), E
+///   . . W1 . . . . .    leaves, then Z, then X, then D. Four cars, five swipes.
+///
+/// The walls are walls there already or new ones, put where no move of the solution passes.
+/// </remarks>
+internal sealed partial class ReversePlay
+{
+    /// <summary>
+    /// Builds a step aside in the first of up to <paramref name="tries"/> random places where it
+    /// fits; false when it fits nowhere.
+    /// </summary>
+    /// <remarks>
+    /// Each ring costs exactly one swipe more than its cars, whatever else stands on the lot: all
+    /// its closed ends are walls, so until one of its own cars makes a move that does not leave,
+    /// none of the four can leave; and the rings share no cars. So a lot of n cars with r rings
+    /// needs at least n + r swipes, and the solution built backwards has exactly that many.
+    /// </remarks>
+    public bool StepAside(int tries)
+    {
+        Saved? saved = null;
+        for (int n = 0; n < tries; n++)
+        {
+            if (RandomRing() is not Ring ring)
+            {
+                continue;
+            }
+            saved ??= Save();
+            if (Lay(ring))
+            {
+                Rings++;
+                return true;
+            }
+            Restore(saved);
+        }
+        return false;
+    }
+
+    /// <summary>Where the cars of a ring go; <see cref="Holds"/> are the cells where new walls shut its cars in.</summary>
+    private sealed record Ring(
+        (CarKind Kind, GridRect Area, Heading Exit)[] Cars, GridRect From, Heading Up, bool BacksOff, Cell[] Holds);
+
+    /// <summary>A ring laid out at random, or null when it would reach off the lot or onto something.</summary>
+    private Ring? RandomRing()
+    {
+        var slim = SlimKinds;
+        if (slim.Count == 0)
+        {
+            return null;
+        }
+        var up = (Heading)rng.Next(0, 4);
+        var right = rng.Chance(0.5) ? (Heading)(((int)up + 1) % 4) : (Heading)(((int)up + 3) % 4);
+        CarKind Slim() => slim[rng.Next(0, slim.Count)];
+        CarKind dKind = Slim(), xKind = Slim(), zKind = Slim(), eKind = Slim();
+        int ld = dKind.Length, lx = xKind.Length, lz = zKind.Length, le = eKind.Length;
+
+        // In the frame, a runs along D's lane toward its way out and b across toward E; the
+        // origin is X's cell in D's lane. D's two places run down from it, the one against X
+        // and the one against the wall W1.
+        int room = rng.Chance(0.6) ? 1 : rng.Next(2, 4);
+        bool backsOff = rng.Chance(0.5);
+        int shared = Math.Min(room, ld);
+        int uncoveredLow = backsOff ? -shared : -ld - room;
+        int aE = rng.Next(uncoveredLow, uncoveredLow + shared);
+        int bx = -rng.Next(0, lx);
+        int cz = bx + lx + (rng.Chance(0.7) ? 0 : 1);
+        int az = rng.Next(Math.Max(-(lz - 1), aE + 1), 1);
+        if (az + lz - 1 < 0)
+        {
+            return null;
+        }
+        int be = rng.Next(Math.Max(1, cz - le + 1), cz + 1);
+
+        // The origin anywhere the ring's cells, walls included, stay on the lot.
+        if (FitFrame(up.Step(), right.Step(), -ld - room - 1, az + lz, bx - 1, be + le) is not Frame frame)
+        {
+            return null;
+        }
+        var nearX = frame.Along(0, -ld, -1);
+        var nearWall = frame.Along(0, -ld - room, -1 - room);
+        var (from, to) = backsOff ? (nearX, nearWall) : (nearWall, nearX);
+        var x = frame.Across(0, bx, bx + lx - 1);
+        var z = frame.Along(cz, az, az + lz - 1);
+        var e = frame.Across(aE, be, be + le - 1);
+        // W1 stops D's slide, so it stands right there; the other ends may be held by a wall
+        // further along the line.
+        var w1 = frame.At(-ld - room - 1, 0);
+        Cell[] ends = [frame.At(0, bx - 1), frame.At(az + lz, cz), frame.At(aE, be + le)];
+        Cell[] outward = [right.Opposite().Step(), up.Step(), right.Step()];
+
+        var areas = new[] { Grid.Swept(from, to), x, z, e };
+        if (!areas.All(a => grid.IsFree(a) && !grid.OnGate(a)))
+        {
+            return null;
+        }
+        var holds = new List<Cell>();
+        if (!CanHold(w1, null, holds) || !Enumerable.Range(0, 3).All(i => CanHold(ends[i], outward[i], holds)))
+        {
+            return null;
+        }
+        // Put back in reverse order of leaving: D (from where its slide ends), X, Z, E.
+        return new Ring(
+            [(dKind, to, up), (xKind, x, right), (zKind, z, up.Opposite()), (eKind, e, right.Opposite())],
+            from, up, backsOff, [.. holds]);
+    }
+
+    /// <summary>Lays <paramref name="ring"/> out; false when a car of it cannot get away (the lot is then half changed).</summary>
+    private bool Lay(Ring ring)
+    {
+        foreach (var cell in ring.Holds)
+        {
+            var kind = WallKinds[rng.Next(0, WallKinds.Count)];
+            var wall = PuzzleObstacle.At(cell, isMoving: false, kind.Id);
+            obstacles.Add(wall);
+            grid.Put(wall.Area, Grid.WALL);
+        }
+        for (int i = 0; i < ring.Cars.Length; i++)
+        {
+            var (kind, area, exit) = ring.Cars[i];
+            var heading = rng.Chance(0.5) ? exit : exit.Opposite();
+            var car = new PuzzleCar(Placement.AnchorOf(area, heading), kind.Width, kind.Length, heading, kind.Id);
+            if (!grid.Leaves(area, exit, Grid.FREE))
+            {
+                return false;
+            }
+            Add(car, heading == exit, i + 1);
+        }
+        int d = cars.Count - ring.Cars.Length;
+        var to = cars[d].Footprint;
+        var toward = ring.BacksOff ? ring.Up.Opposite() : ring.Up;
+        var moved = cars[d] with { Anchor = Placement.AnchorOf(ring.From, cars[d].Heading) };
+        Place(d, to, moved);
+        if (grid.Slide(ring.From, toward, d) != to)
+        {
+            return false;
+        }
+        var sweep = Grid.Swept(ring.From, to);
+        next[d] = new Next(toward, sweep, Leaves: false);
+        moves.Add(new Move(d, toward == moved.Heading));
+        MarkUsed(sweep);
+        return true;
+    }
+
+    /// <summary>A frame with these axes whose box from (a0, b0) to (a1, b1) lies on the lot, its origin at random; null when none fits.</summary>
+    private Frame? FitFrame(Cell up, Cell right, int a0, int a1, int b0, int b1)
+    {
+        var corners = new[] { (a0, b0), (a0, b1), (a1, b0), (a1, b1) }.Select(c => (up * c.Item1) + (right * c.Item2)).ToList();
+        int minX = corners.Min(c => c.X), maxX = corners.Max(c => c.X);
+        int minY = corners.Min(c => c.Y), maxY = corners.Max(c => c.Y);
+        if (maxX - minX >= grid.Width || maxY - minY >= grid.Height)
+        {
+            return null;
+        }
+        var origin = new Cell(rng.Next(-minX, grid.Width - maxX), rng.Next(-minY, grid.Height - maxY));
+        return new Frame(origin, up, right);
+    }
+
+    /// <summary>
+    /// True when a car's closed end at <paramref name="cell"/> can be shut for good: by a wall
+    /// there, or (with <paramref name="outward"/>) further along the line, or else by a new wall
+    /// on the cell when it is free and no move passes it, which is then added to <paramref name="walls"/>.
+    /// </summary>
+    private bool CanHold(Cell cell, Cell? outward, List<Cell> walls)
+    {
+        if (!grid.Whole.Contains(cell))
+        {
+            return false;
+        }
+        for (var at = cell; grid.Whole.Contains(at); at = at + (outward ?? new Cell(0, 0)))
+        {
+            if (grid.At(at) == Grid.WALL || walls.Contains(at))
+            {
+                return true;
+            }
+            if (outward is null)
+            {
+                break;
+            }
+        }
+        if (grid.At(cell) != Grid.FREE || used[Index(cell)] || WallKinds.Count == 0)
+        {
+            return false;
+        }
+        walls.Add(cell);
+        return true;
+    }
+
+    private List<CarKind> SlimKinds => field ??= [.. catalogue.Cars.Where(k => k.Width == 1)];
+
+
+    private List<ObstacleKind> WallKinds => field ??= [.. catalogue.Obstacles.Where(o => !o.IsMoving && o.Width == 1 && o.Length == 1)];
+
+
+
+    /// <summary>Cells of a ring laid out along <see cref="Up"/> (a) and <see cref="Right"/> (b) from <see cref="Origin"/>.</summary>
+    private readonly record struct Frame(Cell Origin, Cell Up, Cell Right)
+    {
+        public Cell At(int a, int b) => Origin + (Up * a) + (Right * b);
+
+        /// <summary>The cells from a0 to a1 along the lane at b.</summary>
+        public GridRect Along(int b, int a0, int a1) => Span(At(a0, b), At(a1, b));
+
+        /// <summary>The cells from b0 to b1 across, at a.</summary>
+        public GridRect Across(int a, int b0, int b1) => Span(At(a, b0), At(a, b1));
+
+        private static GridRect Span(Cell p, Cell q)
+        {
+            var min = new Cell(Math.Min(p.X, q.X), Math.Min(p.Y, q.Y));
+            return new GridRect(min, Math.Abs(p.X - q.X) + 1, Math.Abs(p.Y - q.Y) + 1);
+        }
+    }
+}

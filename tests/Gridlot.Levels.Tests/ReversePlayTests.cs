@@ -1,0 +1,57 @@
+using Gridlot.Game;
+
+namespace Gridlot.Levels.Tests;
+
+public sealed class ReversePlayTests
+{
+    private static readonly Catalogue Types = Catalogue.From(LevelFile.Load(
+        Path.Combine(ContentLoader.DefaultAssetsDirectory, ContentLoader.LevelsFileName)).Database);
+
+    /// <summary>The ring on its own, checked by the plain search: four cars, five swipes, on lots just big enough and bigger.</summary>
+    [Theory]
+    [InlineData(5, 7, 1UL)]
+    [InlineData(7, 5, 2UL)]
+    [InlineData(6, 8, 3UL)]
+    [InlineData(9, 9, 4UL)]
+    public void A_step_aside_makes_four_cars_take_five_swipes(int width, int height, ulong seed)
+    {
+        var play = new ReversePlay(width, height, [], Types, new Rng(seed));
+
+        Assert.True(play.StepAside(20_000), "no ring fits");
+        var (puzzle, solution) = play.Result();
+
+        Assert.Equal(4, puzzle.Cars.Count);
+        Assert.Empty(puzzle.Problems());
+        Assert.Equal(5, solution.Count);
+        Assert.True(ReferenceSolver.Clears(puzzle, solution));
+        Assert.Equal(5, ReferenceSolver.Shortest(puzzle));
+        Assert.False(Lots.AllCarsCanLeaveAtOnce(puzzle));
+    }
+
+    /// <summary>Rings among other cars and obstacles: each still costs its swipe, and cars put back in the way only lengthen the chains.</summary>
+    [Theory]
+    [InlineData(9, 10, 1, 5, 5UL)]
+    [InlineData(12, 11, 2, 8, 6UL)]
+    public void Rings_among_other_cars_each_cost_one_swipe(int width, int height, int rings, int others, ulong seed)
+    {
+        var rng = new Rng(seed);
+        var obstacles = new[] { PuzzleObstacle.At(new Cell(0, 0), false, "cone"), PuzzleObstacle.At(new Cell(width - 1, 3), true, "barrier") };
+        var play = new ReversePlay(width, height, obstacles, Types, rng);
+        for (int i = 0; i < rings; i++)
+        {
+            Assert.True(play.StepAside(20_000), $"ring {i} does not fit");
+        }
+        for (int i = 0; i < others; i++)
+        {
+            Assert.True(play.PutBack(24, wantedDepth: 6));
+        }
+        var (puzzle, solution) = play.Result();
+
+        Assert.Empty(puzzle.Problems());
+        Assert.Equal(puzzle.Cars.Count + rings, solution.Count);
+        Assert.True(ReferenceSolver.Clears(puzzle, solution));
+        var result = Solver.Solve(puzzle);
+        Assert.Equal(SolveStatus.Shortest, result.Status);
+        Assert.Equal(solution.Count, result.Length);
+    }
+}
