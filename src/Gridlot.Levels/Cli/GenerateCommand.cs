@@ -56,9 +56,7 @@ internal static class GenerateCommand
             var task = context.AddTask("Generating levels", maxValue: count);
             levels = new LevelGenerator(Catalogue.From(types)).GenerateAll(count, seed, () => task.Increment(1), kept);
         });
-        string note = $"Made by the level tool: generate --count {count} --seed {seed} --keep {keep}\n"
-            + "(par: the fewest swipes that clear the level; the levels kept come from the types file as they stood)";
-        File.WriteAllText(output, LevelWriter.Write(types, levels, note));
+        File.WriteAllText(output, LevelWriter.Write(types, levels));
 
         var table = new Table().AddColumns("Level", "Size", "Cars", "Obstacles", "Par", "Shortest found", "Rounds");
         foreach (var level in levels)

@@ -10,14 +10,9 @@ namespace Gridlot.Levels;
 /// </summary>
 public static class LevelWriter
 {
-    /// <param name="note">A comment for the top of the file, such as how it was made.</param>
-    public static string Write(brumo_LevelDB types, IEnumerable<GeneratedLevel> levels, string? note = null)
+    public static string Write(brumo_LevelDB types, IEnumerable<GeneratedLevel> levels)
     {
         var json = new StringBuilder();
-        if (note is not null)
-        {
-            json.AppendJoin("", note.Split('\n').Select(line => $"// {line}\n"));
-        }
         json.Append("{\n  \"movableObjects\": [\n");
         var cars = Enumerable.Range(0, types.MovableObjectsCount).Select(i => types.GetMovableObject(i)!)
             .Select(t => $"    {{ \"id\": {Quote(t.Id)}, \"prefab\": {Quote(t.MovableTemplate.Name)}, \"size\": {Pair(t.Size.x, t.Size.y)} }}");
