@@ -1,0 +1,37 @@
+using Gridlot.Game;
+
+namespace Gridlot.Levels.Tests;
+
+[Collection(GameSceneCollection.NAME)]
+public sealed class DriverTests
+{
+    [Fact]
+    public void The_driver_wins_the_first_three_shipped_levels_from_the_menu_with_one_swipe_per_solver_move()
+    {
+        var run = DriverRun.Shipped();
+        var shortest = Enumerable.Range(0, 3)
+            .Select(i => Solver.Solve(LevelPuzzles.ToPuzzle(run.Content.LevelDatabase.GetLevel(i)!)).Length)
+            .ToList();
+
+        bool won = run.PlayUntil(() => Vexo_GameCntrlr.CurrentLevelId == 3, seconds: 120f);
+
+        Assert.True(won, $"Stuck on level {Vexo_GameCntrlr.CurrentLevelId + 1} after {run.Driver.Swipes} swipes:\n{string.Join('\n', run.Host.World.Log.Lines.TakeLast(20))}");
+        Assert.Equal(3, run.Host.World.Log.CountOf(Vexo_GameCntrlr.COMPLETE_LEVEL_LOG));
+        Assert.Equal(shortest.Sum(), run.Driver.Swipes);
+        // The first two levels are the tutorials'; the third is solved once and followed to the end.
+        Assert.Equal(1, run.Driver.Plan.Solves);
+    }
+
+    [Fact]
+    public void The_driver_waits_for_a_barrier_to_open_before_it_sends_a_car_through()
+    {
+        // . + .    a barrier, closed for its first 2.4 s
+        // . A .
+        // . a .
+        // . # .
+        var run = DriverRun.Fixture(DriverRun.Level(3, 5, [("compact", 1, 1, 0)], ("barrier", 1, 0), ("cone", 1, 3)));
+
+        Assert.True(run.PlayUntil(() => Vexo_Level_Cntrlr.IsLevelFinished, seconds: 12f));
+        Assert.Equal(1, run.Driver.Swipes);
+    }
+}
