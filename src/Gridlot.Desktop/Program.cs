@@ -10,12 +10,6 @@ internal static class Program
             return parsed.ExitCode;
         }
 
-        if (options.Autoplay)
-        {
-            Console.Error.WriteLine("--autoplay is not available yet: it needs the level solver, which this build does not include.");
-            return DesktopCommandLine.UsageExitCode;
-        }
-
         using var app = new DesktopApp(options);
         return app.Run();
     }

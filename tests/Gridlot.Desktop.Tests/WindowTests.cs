@@ -37,7 +37,6 @@ public sealed class WindowTests
     [Theory]
     [InlineData("--size huge", "Usage:")]
     [InlineData("--level 100000", "the level database has")]
-    [InlineData("--autoplay", "solver")]
     public void Options_the_program_cannot_honour_stop_it_with_status_2_and_a_reason(string args, string reason)
     {
         var run = ProgramRun.Start(args.Split(' '));

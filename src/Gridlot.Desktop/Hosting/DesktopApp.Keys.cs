@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Gridlot.Desktop;
 
 /// <summary>
-/// The keyboard: conveniences (taps, replay, sound, panels, full screen) and a way to play without
-/// swiping — Tab chooses a car, the arrows swipe it, through the same pointer path as a finger.
+/// The keyboard: conveniences (taps, replay, sound, panels, full screen, H for a hint) and a way to
+/// play without swiping — Tab chooses a car, the arrows swipe it, through the same pointer path as a finger.
 /// </summary>
 internal sealed partial class DesktopApp
 {
@@ -53,6 +53,7 @@ internal sealed partial class DesktopApp
         }
 
         HandleCarKeys();
+        HandleHintKey();
     }
 
     private void HandleCarKeys()

@@ -81,6 +81,7 @@ internal sealed partial class DesktopApp : IDisposable
         // The scene fits its canvases and its camera to the window as it is built.
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameBoot.Start(world, content, options, sounds);
+        StartSolverHelp();
         return Loop();
     }
 
@@ -184,6 +185,7 @@ internal sealed partial class DesktopApp : IDisposable
             gestures.Tap(new System.Numerics.Vector2(width / 2f, height / 2f));
         }
 
+        FeedAutoplay();
         if (gestures.TryNext(out var sample))
         {
             world.PostPointer(sample);

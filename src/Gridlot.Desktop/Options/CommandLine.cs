@@ -25,7 +25,7 @@ internal static class DesktopCommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself with the level solver, one swipe about every 0.6 s." };
         var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders; rewarded videos count as watched." };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var size = new Option<WindowSize?>("--size")

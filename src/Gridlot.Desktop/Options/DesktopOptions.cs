@@ -15,6 +15,7 @@ internal sealed record DesktopOptions
     /// <summary>Developer start at this database level (1 is the first); null plays from the saved progress.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The game plays itself with the level solver, through the same pointer path as a player.</summary>
     public bool Autoplay { get; init; }
 
     public bool NoAds { get; init; }

@@ -12,19 +12,17 @@ public sealed partial class SolverDriver
     /// <summary>Where a tap that means "go on" may land, as fractions of the screen: the middle first.</summary>
     private static readonly Vector2[] FreeSpots = [new(0.5f, 0.5f), new(0.5f, 0.75f), new(0.5f, 0.3f), new(0.5f, 0.9f)];
 
-    private Menu? menuTapped;
     private float waitingSince = float.NaN;
 
-    /// <summary>The menu's play control, once per menu.</summary>
+    /// <summary>The menu's play control, again now and then until the loading screen shows (a window still settling its size may miss the first).</summary>
     private DriverGesture? MenuTap()
     {
-        if (world.ActiveScene?.Find<Menu>() is not { } menu || menu == menuTapped
+        if (world.ActiveScene?.Find<Menu>() is not { } menu || menu.loading is { ActiveSelf: true }
             || world.ActiveScene.FindObject("PlayButton")?.GetComponent<RectTransform>() is not { } play)
         {
             return null;
         }
 
-        menuTapped = menu;
         return DriverGesture.Tap(play.GetScreenRect().center);
     }
 
@@ -49,6 +47,11 @@ public sealed partial class SolverDriver
         }
 
         waitingSince = float.NaN;
+        if (Vexo_GameCntrlr.WinStage)
+        {
+            world.Log.Write($"autoplay: level {Vexo_GameCntrlr.CurrentLevelId + 1} won after {Swipes} swipes in all, on to the next");
+        }
+
         return DriverGesture.Tap(FreeSpot(camera));
     }
 

@@ -1,0 +1,52 @@
+using Gridlot.Levels;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The solver at the player's side: <c>--autoplay</c> lets it play, and H asks it for a hint.
+/// Its swipes and taps are the host's scripted gestures, the path the arrow keys use.
+/// </summary>
+internal sealed partial class DesktopApp
+{
+    private readonly SolverPlan plan = new();
+    private SolverDriver? driver;
+    private HintRequest? hint;
+
+    private void StartSolverHelp()
+    {
+        hint = new HintRequest(world, plan);
+        if (options.Autoplay)
+        {
+            driver = new SolverDriver(world, plan);
+        }
+    }
+
+    private void HandleHintKey()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.H))
+        {
+            hint?.Press();
+        }
+
+        hint?.Update();
+    }
+
+    /// <summary>The driver's next gesture, when neither the player's pointer nor another gesture is busy.</summary>
+    private void FeedAutoplay()
+    {
+        if (driver is null || gestures.IsRunning || pointer.IsDown || driver.Next() is not { } gesture)
+        {
+            return;
+        }
+
+        if (gesture.IsTap)
+        {
+            gestures.Tap(gesture.At);
+        }
+        else
+        {
+            gestures.Swipe(gesture.At, gesture.Finger);
+        }
+    }
+}
