@@ -32,8 +32,10 @@ public sealed class DriverPlanTests
         Assert.Null(LivePlacement.AnchorOf(size, angle, centre + new Vector3(0.5f, 0f, 0f), rows: 9));
     }
 
-    [Fact]
-    public void The_plan_keeps_to_its_solution_while_play_follows_it_with_indices_of_the_cars_still_there_and_solves_again_when_it_does_not()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plan_keeps_to_its_solution_while_play_follows_it_with_indices_of_the_cars_still_there_and_solves_again_when_it_does_not(bool inBackground)
     {
         var start = Lot.Parse(
             "....",
@@ -41,21 +43,38 @@ public sealed class DriverPlanTests
             ".B..",
             ".b..",
             ".#..");
-        var plan = new SolverPlan();
+        var plan = new SolverPlan(inBackground: inBackground);
 
-        var first = plan.Next(start);
+        var first = Answer(plan, start);
         Assert.Equal(new Move(0, Forward: true), first.Move);
         Assert.True(first.Outcome.Leaves);
         plan.Advance();
 
         // Car 0 has gone: the vertical car is car 0 of the position now.
-        var second = plan.Next(start.WithCars([start.Cars[1]]));
+        var second = Answer(plan, start.WithCars([start.Cars[1]]));
         Assert.Equal(new Move(0, Forward: true), second.Move);
         Assert.Equal(1, plan.Solves);
 
         // A position the plan did not lead to: the vertical car stands a row higher.
-        var step = plan.Next(start.WithCars([start.Cars[1].Moved(Heading.Up, 1)]));
+        var step = Answer(plan, start.WithCars([start.Cars[1].Moved(Heading.Up, 1)]));
         Assert.Equal(2, plan.Solves);
         Assert.Equal(new Move(0, Forward: true), step.Move);
+    }
+
+    /// <summary>The plan's answer, waiting (a bounded while) for a background solve to end.</summary>
+    private static PlanStep Answer(SolverPlan plan, Puzzle position)
+    {
+        for (int i = 0; i < 500; i++)
+        {
+            var step = plan.Next(position);
+            if (!step.Thinking)
+            {
+                return step;
+            }
+
+            Thread.Sleep(10);
+        }
+
+        throw new TimeoutException("The background solve did not end within 5 s.");
     }
 }

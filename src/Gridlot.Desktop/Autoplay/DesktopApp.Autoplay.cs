@@ -9,7 +9,8 @@ namespace Gridlot.Desktop;
 /// </summary>
 internal sealed partial class DesktopApp
 {
-    private readonly SolverPlan plan = new();
+    /// <summary>Solves in the background: a large lot takes the solver longer than a frame.</summary>
+    private readonly SolverPlan plan = new(inBackground: true);
     private SolverDriver? driver;
     private HintRequest? hint;
 

@@ -13,7 +13,7 @@ public enum LiveChoiceKind
     /// <summary>The solver ran out of budget on this position.</summary>
     Undecided,
 
-    /// <summary>There is no position to judge: no level in play, no car left, or a car between cells.</summary>
+    /// <summary>No answer yet: no level in play, no car left, a car between cells, or the solver still at work.</summary>
     NotReady,
 }
 
@@ -41,6 +41,11 @@ public readonly record struct LiveChoice(LiveChoiceKind Kind, Vexo_Movable_Obj_C
         }
 
         var step = plan.Next(lot.Puzzle);
+        if (step.Thinking)
+        {
+            return default(LiveChoice) with { Kind = LiveChoiceKind.NotReady, Step = step, Lot = lot };
+        }
+
         if (step.Move is { } move)
         {
             return new LiveChoice(LiveChoiceKind.Move, lot.Cars[move.Car], LiveSwipes.ToSwipe(step.Outcome.Direction), FromTutorial: false, step, lot);

@@ -43,7 +43,8 @@ public sealed class LiveLot
 
     /// <summary>
     /// The level's lot with each car where its world centre puts it: every car's own placement
-    /// gives its type and angle, <c>Centre</c> its cell. Null when a car is between cells.
+    /// gives its type and angle, <c>Centre</c> its cell. Null when a car is between cells, or
+    /// when cars read back onto the grid overlap (the solver could not take such a lot).
     /// </summary>
     public static Puzzle? ToPuzzle(brumo_Level level, IEnumerable<(MovableObjectData Placement, Vector3 Centre)> cars)
     {
@@ -59,7 +60,8 @@ public sealed class LiveLot
             placed.Add(new MovableObjectData(type, anchor, placement.Angle));
         }
 
-        return LevelPuzzles.ToPuzzle(level, placed);
+        var puzzle = LevelPuzzles.ToPuzzle(level, placed);
+        return puzzle.Problems().Count == 0 ? puzzle : null;
     }
 
     /// <summary>The spawner's cars that are still the player's to move: active and not on their exit route.</summary>
