@@ -11,8 +11,8 @@ namespace Gridlot.Desktop;
 /// caller says how canvas space (origin lower left, y up) maps to target pixels (origin top left).
 /// </summary>
 /// <remarks>
-/// An image's sprite is a name: the icons by their names, "circle", "rounded", "pill" and "shade_down"
-/// (its colour fading away downward) as shapes; any other name, or none, is a plain rectangle of
+/// An image's sprite is a name: the icons by their names, "circle", "rounded", "pill", "button" (a raised key)
+/// and "shade_down" (its colour fading away downward) as shapes, "none" as nothing at all; any other name, or none, is a plain rectangle of
 /// the image's colour.
 /// </remarks>
 internal sealed class CanvasPainter
@@ -86,6 +86,19 @@ internal sealed class CanvasPainter
                 break;
             case "rounded":
                 Raylib.DrawRectangleRounded(box.Upright, 0.5f, 12, color);
+                break;
+            case "none":
+                break;
+            case "button":
+                // A raised key: a deeper lip under the face, and a faint shine on its upper half.
+                var face = box.Upright;
+                float lip = face.Height * 0.1f;
+                var deep = new Color((int)(color.R * 0.72f), (int)(color.G * 0.72f), (int)(color.B * 0.72f), (int)color.A);
+                Raylib.DrawRectangleRounded(face with { Y = face.Y + lip }, 0.5f, 12, new Color(0, 0, 0, (int)(color.A * 0.25f)));
+                Raylib.DrawRectangleRounded(face with { Y = face.Y + (lip * 0.5f) }, 0.5f, 12, deep);
+                Raylib.DrawRectangleRounded(face with { Height = face.Height - (lip * 0.5f) }, 0.5f, 12, color);
+                var shine = face with { X = face.X + (face.Height * 0.18f), Y = face.Y + (face.Height * 0.1f), Width = face.Width - (face.Height * 0.36f), Height = face.Height * 0.3f };
+                Raylib.DrawRectangleRounded(shine, 1f, 12, new Color(255, 255, 255, (int)(color.A * 0.18f)));
                 break;
             case "pill":
                 Raylib.DrawRectangleRounded(box.Upright, 1f, 16, color);

@@ -106,14 +106,30 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Text over the 3D view: a soft dark outline round the letters and a drop shadow under them
-    /// keep it readable over any colour.
+    /// keep it readable over any colour. Coloured letters (a headline, a title) stand on a deeper
+    /// shade of their own colour instead, as if cut from a thick sheet.
     /// </summary>
     public void DrawShadowed(string text, Vector2 position, float size, Color color, Vector2 anchor = default)
     {
-        float offset = MathF.Max(1f, size * 0.07f);
-        Draw(text, position + new Vector2(offset * 0.4f, offset), size, new Color(20, 24, 34, (int)(color.A * 0.4f)), anchor);
+        bool white = color.R > 235 && color.G > 235 && color.B > 235;
         float rim = MathF.Max(1f, size * 0.03f);
-        var outline = new Color(20, 24, 34, (int)(color.A * 0.22f));
+        var outline = new Color(20, 24, 34, (int)(color.A * (white ? 0.22f : 0.3f)));
+        float depth = MathF.Max(1f, size * (white ? 0.07f : 0.08f));
+        if (white)
+        {
+            Draw(text, position + new Vector2(depth * 0.4f, depth), size, new Color(20, 24, 34, (int)(color.A * 0.4f)), anchor);
+        }
+        else
+        {
+            Draw(text, position + new Vector2(0f, depth + rim), size, outline, anchor);
+            var deep = new Color((int)(color.R * 0.72f), (int)(color.G * 0.5f), (int)(color.B * 0.35f), (int)color.A);
+            int steps = Math.Clamp((int)depth, 2, 8);
+            for (int i = steps; i >= 1; i--)
+            {
+                Draw(text, position + new Vector2(0f, depth * i / steps), size, deep, anchor);
+            }
+        }
+
         foreach (var (dx, dy) in Rim)
         {
             Draw(text, position + new Vector2(dx * rim, dy * rim), size, outline, anchor);

@@ -29,11 +29,13 @@ internal static class PanelBuilder
     /// <summary>A tap anywhere else pays out the same coins and goes on too.</summary>
     public const string DECLINE_LINE = "Tap anywhere to go on";
 
-    public static readonly Vector4 Gold = Colour(0xF6C945);
     public static readonly Vector4 Headline = Colour(0xFECA57);
     public static readonly Vector4 RewardGreen = Colour(0x1DD1A1);
     public static readonly Vector4 Light = new(1f, 1f, 1f, 0.85f);
-    public static readonly Vector4 Slate = Colour(0x34495E);
+
+    /// <summary>Sprites the window draws: nothing at all, and a raised rounded key.</summary>
+    public const string NO_SPRITE = "none";
+    public const string BUTTON_SPRITE = "button";
 
     public static Vexo_EnvInitial_Panel BuildStartPanel(GameObject root)
     {
@@ -45,11 +47,13 @@ internal static class PanelBuilder
 
         var title = Element(canvas.transform, "Title", new Vector2(0.5f, 0.65f), new Vector2(0.5f, 0.5f));
         panel.titleImage = title.gameObject.AddComponent<Image>();
-        // A title card: a rounded slate plate lettered in yellow, faded in as one.
-        panel.titleImage.sprite = "rounded";
-        panel.titleImage.color = Slate with { W = 0f };
+        // The title is its lettering alone, large over the lot; the image only carries its fade.
+        panel.titleImage.sprite = NO_SPRITE;
+        panel.titleImage.color = Vector4.One with { W = 0f };
         panel.titleImage.raycastTarget = false;
-        Label(title, "TitleLetters", TITLE, Headline, 0.6f, follow: panel.titleImage);
+        // The letters may reach a cell and a quarter past the title on either side, over the road.
+        var letters = Label(title, "TitleLetters", TITLE, Headline, 0.8f, follow: panel.titleImage, widthShare: 0.92f);
+        letters.sizeDelta = new Vector2(2.5f * UNITS_PER_CELL, 0f);
 
         var tap = Element(canvas.transform, "TapToPlay", new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.5f));
         panel.tapToPlayText = tap.gameObject.AddComponent<Text>();
@@ -79,7 +83,8 @@ internal static class PanelBuilder
 
         panel.coinImage = Element(canvas.transform, "CoinIcon", top, centre).gameObject.AddComponent<Image>();
         panel.coinImage.sprite = "coin";
-        panel.coinImage.color = Gold;
+        // The coin icon carries its own gold; a tint would only darken it.
+        panel.coinImage.color = Vector4.One;
         panel.coinImage.raycastTarget = false;
 
         panel.coinsText = Element(canvas.transform, "CoinsCounter", top, centre).gameObject.AddComponent<Text>();
@@ -88,7 +93,7 @@ internal static class PanelBuilder
 
         var buttonRect = Element(canvas.transform, "RewardButton", bottom, bottom);
         var buttonImage = buttonRect.gameObject.AddComponent<Image>();
-        buttonImage.sprite = "rounded";
+        buttonImage.sprite = BUTTON_SPRITE;
         buttonImage.color = RewardGreen;
         panel.getX3Button = buttonRect.gameObject.AddComponent<Button>();
         Label(buttonRect, "RewardLabel", REWARD_LABEL, Vector4.One, 0.5f, follow: buttonImage);
@@ -128,7 +133,7 @@ internal static class PanelBuilder
     }
 
     /// <summary>A text that fills a part of its parent's height and fades with <paramref name="follow"/>.</summary>
-    private static void Label(RectTransform parent, string name, string text, Vector4 colour, float heightShare, Graphic follow)
+    private static RectTransform Label(RectTransform parent, string name, string text, Vector4 colour, float heightShare, Graphic follow, float widthShare = 0.85f)
     {
         var rect = parent.gameObject.Scene.CreateStretched(name, parent.transform);
         var label = rect.gameObject.AddComponent<Text>();
@@ -136,7 +141,9 @@ internal static class PanelBuilder
         label.color = colour;
         var fit = rect.gameObject.AddComponent<PanelLabel>();
         fit.heightShare = heightShare;
+        fit.widthShare = widthShare;
         fit.follow = follow;
+        return rect;
     }
 
     private static Vector4 Colour(uint hex) => new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, 1f);
