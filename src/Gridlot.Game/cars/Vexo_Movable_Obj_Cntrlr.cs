@@ -50,6 +50,9 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     /// <summary>The bounce after a hit runs; driving is suspended meanwhile.</summary>
     public bool isCollisionMovement;
 
+    /// <summary>The game time of the last swipe; the car drives from the first physics step after it.</summary>
+    private double sentAt = double.NegativeInfinity;
+
     public bool IsTilting { get; set; }
 
     public bool IsWaitingForOtherCarToPass { get; set; }
@@ -155,13 +158,16 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         isMovingBackwards = !CarGeometry.ApproximatelyEqual(movementDirection, transform.forward);
         speed = 0f;
         isMoving = true;
+        sentAt = World.Clock.TimePrecise;
         StartTask(Shine());
         Vexo_AudioController.VibrateShort();
     }
 
     protected override void FixedUpdate()
     {
-        if (!isMoving)
+        // A swipe arrives before the physics steps that catch its frame up; those steps lie
+        // before the finger moved, and how many there are depends on the frame rate.
+        if (!isMoving || World.Clock.TimePrecise <= sentAt + 1e-6)
         {
             return;
         }

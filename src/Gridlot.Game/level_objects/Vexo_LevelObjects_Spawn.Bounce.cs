@@ -64,13 +64,24 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
     public static IEnumerator HideBounceObstacles() => HideEach(obstacles, obstacle => obstacle.Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool, () => obstacleLayouts);
 
-    private static IEnumerable<WaitSeconds> GrowEach<T>(List<T> list, float wait) where T : Component
+    private static IEnumerable<object?> GrowEach<T>(List<T> list, float wait) where T : Component
     {
+        var beats = new Beats(wait);
         foreach (var item in list.ToArray())
         {
+            while (beats.Waiting)
+            {
+                yield return null;
+            }
+
             Grow(item.transform);
             Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
-            yield return new WaitSeconds(wait);
+            beats.Next();
+        }
+
+        while (beats.Waiting)
+        {
+            yield return null;
         }
     }
 
@@ -83,11 +94,22 @@ public sealed partial class Vexo_LevelObjects_Spawn
     {
         int layout = layouts();
         float wait = GetStepWait(list.Count);
+        var beats = new Beats(wait);
         foreach (var item in list.ToArray())
         {
+            while (beats.Waiting)
+            {
+                yield return null;
+            }
+
             Shrink(item.transform, () => disable(item));
             Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
-            yield return new WaitSeconds(wait);
+            beats.Next();
+        }
+
+        while (beats.Waiting)
+        {
+            yield return null;
         }
 
         yield return new WaitSeconds(CLOSING_WAIT + (wait * list.Count));
@@ -111,6 +133,35 @@ public sealed partial class Vexo_LevelObjects_Spawn
         var tweens = target.World.Tweens;
         tweens.Scale(target, Half, SHRINK_TIME, SHRINK_EASE, onComplete: () =>
             tweens.Scale(target, Vector3.Zero, VANISH_TIME, VANISH_EASE, onComplete: () => PutAway(target, disable)));
+    }
+
+    /// <summary>
+    /// The moments a sequence's objects start on: one step wait apart from the sequence's start,
+    /// on the game clock.
+    /// </summary>
+    /// <remarks>
+    /// A wait per object lasts at least a frame, so steps shorter than a frame drifted: the biggest
+    /// lots took twice as long to appear at 30 frames a second as at 60, and were still growing,
+    /// their last cars too small to press, when touch came back on. On the clock, a late frame
+    /// starts every object that is due.
+    /// </remarks>
+    private sealed class Beats
+    {
+        private readonly GameClock clock = World.Current.Clock;
+        private readonly double start;
+        private readonly float wait;
+        private int count;
+
+        public Beats(float wait)
+        {
+            start = clock.TimePrecise;
+            this.wait = wait;
+        }
+
+        /// <summary>The next object's moment has not come yet.</summary>
+        public bool Waiting => clock.TimePrecise < start + (count * (double)wait) - 1e-6;
+
+        public void Next() => count++;
     }
 
     /// <summary>Frees the instance in its pool at full scale, then lets its controller stop what it was doing.</summary>

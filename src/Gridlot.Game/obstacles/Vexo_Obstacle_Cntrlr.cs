@@ -13,12 +13,10 @@ namespace Gridlot.Game;
 /// moving part never closes its blocking collider on a car: the closing step waits until the
 /// box is clear.
 /// </remarks>
-public sealed class Vexo_Obstacle_Cntrlr : Behaviour
+public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
 {
     /// <summary>The cars' layer, as a mask, for the clearance test before the blocking collider closes.</summary>
     public const int CAR_LAYER_MASK = 1 << 8;
-
-    private const float CLEARANCE_RETEST = 0.1f;
 
     /// <summary>The child that leans when the obstacle is hit.</summary>
     public Transform? collidablePart;
@@ -80,7 +78,7 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
 
         if (isMoving && movementData.Length > 0)
         {
-            StartTask(Move());
+            StartMovement();
         }
 
         IsTilting = false;
@@ -112,6 +110,7 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
     {
         IsTilting = false;
         StopAllTasks();
+        StopMovement();
     }
 
     /// <summary>Leans the collidable part through the configuration's tilt steps and puts it back to rest.</summary>
@@ -129,52 +128,6 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
         }
 
         IsTilting = false;
-    }
-
-    /// <summary>Plays the movement script forever, opening and closing the blocking collider as each step says.</summary>
-    public IEnumerator Move()
-    {
-        if (!enabled)
-        {
-            yield break;
-        }
-
-        int i = 0;
-        while (true)
-        {
-            if (i >= movementData.Length)
-            {
-                if (!enabled)
-                {
-                    yield break;
-                }
-
-                i = 0;
-            }
-
-            var step = movementData[i];
-            if (blockingCollider is not null && !blockingCollider.enabled && step.IsSnteractable)
-            {
-                while (IsCarInTheWay())
-                {
-                    yield return new WaitSeconds(CLEARANCE_RETEST);
-                }
-            }
-
-            if (movablePart is not null)
-            {
-                World.Tweens.MoveLocal(movablePart, step.Position, step.Duration, step.EaseFunction, TickKind.Frame);
-            }
-
-            if (blockingCollider is not null)
-            {
-                blockingCollider.enabled = step.IsSnteractable;
-            }
-
-            yield return new WaitSeconds(step.Duration);
-            yield return null;
-            i++;
-        }
     }
 
     /// <summary>The hit vector turned by the obstacle's yaw plus 180 and scaled by the step's amount: local Euler angles that lean the part away from the car.</summary>
@@ -199,16 +152,5 @@ public sealed class Vexo_Obstacle_Cntrlr : Behaviour
         }
 
         return direction.Z == 1f ? 0f : 180f;
-    }
-
-    /// <remarks>
-    /// The box's centre is the collider's centre added to the obstacle's position without turning
-    /// it; the templates keep that centre on the vertical axis, where turning makes no difference.
-    /// </remarks>
-    private bool IsCarInTheWay()
-    {
-        var box = blockingCollider!;
-        var centre = Position + box.center;
-        return World.Physics.CheckBox(centre, box.size / 2f, Rotation, CAR_LAYER_MASK);
     }
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Gridlot.Game;
+using Xunit.Abstractions;
+
+namespace Gridlot.Reliability.Tests;
+
+/// <summary>
+/// A recorded list of swipes, each with its game time, replayed at other frame rates over the
+/// same fixed physics step: the lot rests in the same state after every swipe, run after run.
+/// </summary>
+public sealed class DeterminismTests
+{
+    private const float Settle = 0.4f;
+
+    private readonly ITestOutputHelper output;
+
+    public DeterminismTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    /// <summary>One swipe as recorded: when, which car (by its placement) and which way.</summary>
+    private readonly record struct RecordedSwipe(float Time, Vector2Int Anchor, int Angle, bool Forward);
+
+    [Theory]
+    [InlineData(3, 11, 40)]
+    [InlineData(7, 3, 40)]
+    [InlineData(9, 1, 40)]
+    [InlineData(10, 4, 40)]
+    public void Swipes_replayed_at_30_60_and_144_fps_leave_the_lot_resting_alike(int levelId, int seed, int swipes)
+    {
+        var (recording, recorded, end) = Record(levelId, seed, swipes);
+        output.WriteLine($"level {levelId}: {recording.Count} swipes over {end:F1} s of game time, {recorded.Count(s => s.Contains("won True", StringComparison.Ordinal))} states after the win");
+
+        foreach (int fps in new[] { 30, 60, 144, 60 })
+        {
+            var replayed = Replay(levelId, recording, end, fps);
+            for (int i = 0; i < recorded.Count; i++)
+            {
+                Assert.True(recorded[i] == replayed[i], $"At {fps} fps the lot rests otherwise after swipe {i} of {recording.Count} ({LotGame.Hash(recorded[i])} recorded, {LotGame.Hash(replayed[i])} replayed):\n{Difference(recorded[i], replayed[i])}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_car_swiped_at_one_game_time_drives_the_same_path_at_every_frame_rate()
+    {
+        // The largest shipped lot stands laid out and still by 5 s; the car is one with a long way clear ahead.
+        const int level = 10;
+        const float sent = 5f;
+        var paths = new Dictionary<int, List<Vector3>>();
+        int carIndex = LongestRun(level, sent);
+        foreach (int fps in new[] { 60, 30, 144 })
+        {
+            var game = LotGame.Boot(level, 1f / fps).TapToStart();
+            game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
+            var car = LotGame.Cars[carIndex];
+            game.QuickSwipe(car, forward: true);
+            paths[fps] = new List<Vector3>();
+            for (int k = 1; k <= 2; k++)
+            {
+                // Times every frame rate has a frame at, while the car still drives on the lot.
+                game.RunUntilTime(sent + (k / 6f) - 1e-4f);
+                paths[fps].Add(car.Position);
+            }
+
+            Assert.True(car.isMoving && !car.IsFinishing, $"At {fps} fps the car stopped or reached its road within a third of a second.");
+        }
+
+        Assert.Equal(paths[60], paths[30]);
+        Assert.Equal(paths[60], paths[144]);
+    }
+
+    /// <summary>A car that, swiped forward at <paramref name="sent"/>, is still driving on the lot a third of a second later (about four cells on).</summary>
+    private static int LongestRun(int level, float sent)
+    {
+        for (int i = 0; i < LotGame.Shipped.LevelDatabase.GetLevel(level)!.MovableObjectsCount; i++)
+        {
+            var game = LotGame.Boot(level).TapToStart();
+            game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
+            var car = LotGame.Cars[i];
+            game.QuickSwipe(car, forward: true);
+            game.RunUntilTime(sent + 0.35f);
+            if (car.isMoving && !car.IsFinishing && !car.isCollisionMovement)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException($"No car of level {level} has a long way clear ahead.");
+    }
+
+    /// <summary>A seeded player at 60 fps: whenever the lot is at rest, any pressable car, either way; every swipe and each resting state written down.</summary>
+    private static (List<RecordedSwipe> swipes, List<string> states, float end) Record(int levelId, int seed, int count)
+    {
+        var random = new Random(seed);
+        var game = LotGame.Boot(levelId).TapToStart();
+        var swipes = new List<RecordedSwipe>();
+        var states = new List<string>();
+        while (true)
+        {
+            SettleAfterSwipe(game);
+            states.Add(LotGame.RestingState());
+            if (swipes.Count == count || Vexo_LevelObjects_Spawn.IsMovablesEmpty)
+            {
+                break;
+            }
+
+            var pressable = LotGame.Cars.Where(c => c.IsInteractable).ToList();
+            Assert.True(pressable.Count > 0, $"No car can be pressed at {game.Time:F2} s:\n{LotGame.RestingState()}");
+            var car = pressable[random.Next(pressable.Count)];
+            bool forward = random.Next(2) == 0;
+            game.StepToCommonFrame();
+            game.QuickSwipe(car, forward);
+            swipes.Add(new RecordedSwipe(game.Time, car.Data.position, car.Data.angle, forward));
+        }
+
+        return (swipes, states, game.Time);
+    }
+
+    private static List<string> Replay(int levelId, List<RecordedSwipe> swipes, float end, int fps)
+    {
+        var game = LotGame.Boot(levelId, 1f / fps).TapToStart();
+        var states = new List<string>();
+        foreach (var swipe in swipes)
+        {
+            // Up to the frame before the swipe's; the swipe arrives with the frame at its time.
+            game.RunUntilTime(swipe.Time - game.Host.FrameTime - 1e-4f);
+            states.Add(LotGame.RestingState());
+            var car = LotGame.Cars.FirstOrDefault(c => c.Data.position == swipe.Anchor && c.Data.angle == swipe.Angle);
+            Assert.True(car is not null, $"At {fps} fps the car placed at {swipe.Anchor} is gone by {swipe.Time:F3} s.");
+            game.QuickSwipe(car, swipe.Forward);
+            Assert.True(Math.Abs(game.Time - swipe.Time) < 1e-4f, $"At {fps} fps the swipe of {swipe.Time:F4} s came at {game.Time:F4} s.");
+        }
+
+        game.RunUntilTime(end - 1e-4f);
+        states.Add(LotGame.RestingState());
+        return states;
+    }
+
+    /// <summary>Until the last swipe is over (the car stands or has left the lot) and a little beyond.</summary>
+    private static void SettleAfterSwipe(LotGame game)
+    {
+        Assert.True(game.Host.RunUntil(() => LotGame.LotAtRest, game.Frames(20f)), "The lot never came to rest.");
+        game.Host.StepSeconds(Settle);
+    }
+
+    private static string Difference(string recorded, string replayed)
+    {
+        var a = recorded.Split('\n');
+        var b = replayed.Split('\n');
+        return string.Join("\n", Enumerable.Range(0, Math.Max(a.Length, b.Length))
+            .Where(i => i >= a.Length || i >= b.Length || a[i] != b[i])
+            .Take(6)
+            .Select(i => $"  recorded: {(i < a.Length ? a[i] : "-")}\n  replayed: {(i < b.Length ? b[i] : "-")}"));
+    }
+}
