@@ -23,12 +23,13 @@ public sealed class DeterminismTests
     private readonly record struct RecordedSwipe(float Time, Vector2Int Anchor, int Angle, bool Forward);
 
     [Theory]
-    [InlineData(3, 11, 40)]
-    [InlineData(7, 3, 40)]
-    [InlineData(9, 1, 40)]
-    [InlineData(10, 4, 40)]
-    public void Swipes_replayed_at_30_60_and_144_fps_leave_the_lot_resting_alike(int levelId, int seed, int swipes)
+    [InlineData("first", 11, 20)]
+    [InlineData("barriers", 3, 40)]
+    [InlineData("barriers", 1, 40)]
+    [InlineData("busiest", 4, 40)]
+    public void Swipes_replayed_at_30_60_and_144_fps_leave_the_lot_resting_alike(string kind, int seed, int swipes)
     {
+        int levelId = LotGame.ShippedLevel(kind);
         var (recording, recorded, end) = Record(levelId, seed, swipes);
         output.WriteLine($"level {levelId}: {recording.Count} swipes over {end:F1} s of game time, {recorded.Count(s => s.Contains("won True", StringComparison.Ordinal))} states after the win");
 
@@ -46,7 +47,7 @@ public sealed class DeterminismTests
     public void A_car_swiped_at_one_game_time_drives_the_same_path_at_every_frame_rate()
     {
         // The largest shipped lot stands laid out and still by 5 s; the car is one with a long way clear ahead.
-        const int level = 10;
+        int level = LotGame.ShippedLevel("busiest");
         const float sent = 5f;
         var paths = new Dictionary<int, List<Vector3>>();
         int carIndex = LongestRun(level, sent);

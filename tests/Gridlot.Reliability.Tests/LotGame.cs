@@ -30,6 +30,24 @@ internal sealed class LotGame
 
     public static GameContent Shipped => ShippedContent.Value;
 
+    /// <summary>The shipped level picked by <paramref name="kind"/>: "busiest" (most cars, then obstacles), "barriers" (most barriers on the fewest cars) or "first".</summary>
+    public static int ShippedLevel(string kind)
+    {
+        var db = Shipped.LevelDatabase;
+        var ids = Enumerable.Range(0, db.LevelsCount);
+        Func<int, (int, int)> score = kind switch
+        {
+            "busiest" => id => (db.GetLevel(id)!.MovableObjectsCount, db.GetLevel(id)!.ObstaclesCount),
+            "barriers" => id => (Barriers(db.GetLevel(id)!), -db.GetLevel(id)!.MovableObjectsCount),
+            "first" => id => (-id, 0),
+            _ => throw new ArgumentException($"No level kind \"{kind}\".", nameof(kind)),
+        };
+        return ids.OrderByDescending(score).First();
+    }
+
+    private static int Barriers(brumo_Level level)
+        => Enumerable.Range(0, level.ObstaclesCount).Count(i => level.GetObstacle(i).obstacle.IsMoving);
+
     public HeadlessHost Host { get; }
 
     public float Time => Host.Clock.time;
