@@ -6,15 +6,15 @@ namespace Gridlot.Game;
 
 public sealed partial class HintPointer
 {
-    /// <summary>Where the hand comes from toward the replay button, in canvas units from the button's middle.</summary>
-    public static readonly Vector2 TAP_APPROACH = new(-70f, -110f);
+    /// <summary>Where the hand comes from toward the replay button, in canvas units from the button's middle: from the side, clear of the line below it.</summary>
+    public static readonly Vector2 TAP_APPROACH = new(-110f, -50f);
 
     public const float TAP_MOVE_TIME = 0.6f;
     public const float TAP_HOLD_TIME = 0.5f;
 
-    /// <summary>The line sits under the HUD's top row, across most of the canvas.</summary>
+    /// <summary>The line sits under the replay button, low enough that the hand on the button leaves it readable.</summary>
     private static readonly Vector2 LabelSize = new(680f, 80f);
-    private static readonly Vector2 LabelPosition = new(0f, -300f);
+    private static readonly Vector2 LabelPosition = new(0f, -350f);
     private const int LABEL_FONT = 34;
 
     /// <summary>The tutorial's sweep over the car, the same cycle and ease, a set number of times.</summary>
