@@ -215,18 +215,26 @@ public sealed class CarCollisionTests
     [Fact]
     public void A_parked_car_that_is_still_leaning_is_not_tilted_again()
     {
-        var level = Lot(Side, Side, Place(Compact, 1, Lane, 90), Place(Compact, 6, Lane, 90), Place(Compact, 11, Lane, 270));
+        // The third car is close enough to arrive while the middle one still leans from the first hit.
+        var level = Lot(Side, Side, Place(Compact, 1, Lane, 90), Place(Compact, 6, Lane, 90), Place(Compact, 9, Lane, 270));
         var game = new CarFixture(level);
         var middle = game.Car(1);
+        var body = middle.collidablePart!;
+        var rest = body.localEulerAngles;
         Swipe(game.Car(0), Vector3.UnitX);
         Assert.True(game.RunUntil(() => middle.IsTilting, 3f));
-        int tasks = game.Host.World.Tasks.Count;
 
         Swipe(game.Car(2), -Vector3.UnitX);
         Assert.True(game.RunUntil(() => game.Car(2).isCollisionMovement, 1f));
-
         Assert.True(middle.IsTilting);
-        Assert.True(game.Host.World.Tasks.Count <= tasks + 1, "a second lean started");
+
+        // A second lean would go on moving the body after the first one has put it back.
+        Assert.True(game.RunUntil(() => !middle.IsTilting, 1f));
+        for (int frame = 0; frame < 24; frame++)
+        {
+            game.Step();
+            Assert.Equal(rest, body.localEulerAngles);
+        }
     }
 
     private static brumo_Level Lane2Cars(Vector3 direction, int gap)
