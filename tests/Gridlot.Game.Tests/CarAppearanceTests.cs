@@ -29,6 +29,9 @@ public sealed class CarAppearanceTests
 
         int peak = samples.FindIndex(s => s.Value == samples.Max(m => m.Value));
         Assert.InRange(samples[peak].Value, 0.399f, 0.4001f);
+        // Halfway up (sine out) and halfway down (sine in) it stands at 0.4 × sin 45°.
+        Assert.InRange(samples[5].Value, 0.27f, 0.295f);
+        Assert.InRange(samples[peak + 6].Value, 0.27f, 0.295f);
         Assert.InRange(samples[peak].Time, 0.19f, 0.24f);
         Assert.True(IsMonotonic(samples.Take(peak + 1).Select(s => s.Value)), "the flash should only rise at first");
         Assert.True(IsMonotonic(samples.Skip(peak).Select(s => -s.Value)), "then only fall");

@@ -85,6 +85,8 @@ public sealed class CarCollisionTests
         var rest = body.localEulerAngles;
 
         Swipe(mover, Vector3.UnitX);
+        // From here on, only what the hit asks for.
+        game.Audio.Requests.Clear();
         Assert.True(game.RunUntil(() => mover.isCollisionMovement, 3f));
         var home = mover.Position;
         float furthest = 0f;
@@ -101,6 +103,9 @@ public sealed class CarCollisionTests
         Assert.InRange(furthest, 0.29f, 0.35f);
         Assert.Equal(home, mover.Position);
         Assert.False(mover.isMoving);
+        // The hit keeps the top speed the car reached; only the next swipe starts it from rest.
+        Assert.Equal(mover.maxSpeed, mover.speed);
+        Assert.Equal(1, game.Audio.Requests.Count(r => r == AudioRequest.VibrateShort));
         // The parked car faces +x and was hit from behind: the lean goes into the roll slot of its body (hit along its length) toward the shipped 12 degrees.
         Assert.InRange(strongestLean, 8f, 12.5f);
         Assert.Equal(rest, body.localEulerAngles);

@@ -65,8 +65,11 @@ public sealed class CarExitRouteTests
         var exit = ExitPoint(Vector3.UnitZ);
 
         Swipe(car, Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => car.IsFinishing && car.finishSnap.stage == FinishStage.ROTATING, 3f));
+        Assert.True(car.exhaustParticle!.isPlaying);
         var stages = RecordRoute(game, car);
 
+        Assert.False(car.exhaustParticle.isPlaying);
         Assert.Equal(FinishStage.FINISHING, stages[^1].stage);
         Assert.Equal(1, game.Audio.Requests.Count(r => r == AudioRequest.Finish));
         Assert.False(car.movableRenderer!.isVisible);
@@ -107,48 +110,53 @@ public sealed class CarExitRouteTests
         Assert.Equal(1, game.Ads.InterstitialCount);
     }
 
-    public static readonly TheoryData<int, int, bool> Followers = new()
+    public static readonly TheoryData<int, int, int, bool> Followers = new()
     {
         // The first car out starts in column 1 and turns right toward the far road's exit, past the second.
-        { 1, 4, true },
+        { 1, 4, 0, true },
+        // The same with the second car backing out: its body lurches toward its tail, the way it goes.
+        { 1, 4, 180, true },
         // The first car out is already past the second: nobody is coming up behind it.
-        { 4, 1, false },
+        { 4, 1, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Followers))]
-    public void A_car_entering_a_road_waits_honking_while_a_leaving_car_comes_up_behind_it(int firstColumn, int secondColumn, bool waits)
+    public void A_car_entering_a_road_waits_honking_while_a_leaving_car_comes_up_behind_it(int firstColumn, int secondColumn, int secondAngle, bool waits)
     {
-        var game = new CarFixture(Lot(8, 6, Place(Compact, firstColumn, 3, 0), Place(Compact, secondColumn, 3, 0)));
+        // Both cars cover rows 3 and 4; one facing down has its anchor on the lower row.
+        var second = Place(Compact, secondColumn, secondAngle == 180 ? 4 : 3, secondAngle);
+        var game = new CarFixture(Lot(8, 6, Place(Compact, firstColumn, 3, 0), second));
         var first = game.Car(0);
-        var second = game.Car(1);
-        var body = second.collidablePart!;
+        var waiting = game.Car(1);
+        var body = waiting.collidablePart!;
         var rest = body.localPosition;
 
         Swipe(first, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => first.IsFinishing, 2f));
-        Swipe(second, Vector3.UnitZ);
-        Assert.True(game.RunUntil(() => second.IsFinishing, 2f));
+        Swipe(waiting, Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => waiting.IsFinishing, 2f));
         game.Step();
 
-        Assert.Equal(waits, second.IsWaitingForOtherCarToPass);
+        Assert.Equal(waits, waiting.IsWaitingForOtherCarToPass);
         if (!waits)
         {
             return;
         }
 
-        var entered = second.Position;
+        var entered = waiting.Position;
         float furthestNudge = 0f;
         Assert.True(game.RunUntil(() =>
         {
-            furthestNudge = MathF.Max(furthestNudge, body.localPosition.Z - rest.Z);
-            return !second.IsWaitingForOtherCarToPass;
+            // Along the road's way in, +z, whichever way the car faces.
+            furthestNudge = MathF.Max(furthestNudge, Vector3.Dot(body.position - waiting.Position, Vector3.UnitZ));
+            return !waiting.IsWaitingForOtherCarToPass;
         }, 3f));
 
-        Assert.Equal(entered, second.finishSnap.position);
+        Assert.Equal(entered, waiting.finishSnap.position);
         Assert.InRange(furthestNudge, 0.25f, 0.3001f);
         Assert.True(game.Audio.Requests.Count(r => r == AudioRequest.HornShort) >= 1);
-        Assert.True(game.RunUntil(() => !second.gameObject.ActiveSelf, 5f));
+        Assert.True(game.RunUntil(() => !waiting.gameObject.ActiveSelf, 5f));
         AssertNear(rest, body.localPosition);
     }
 

@@ -48,7 +48,9 @@ public sealed class ObstacleTests
         Assert.Equal(Animator.StringToHash(trigger), animator.LastTrigger);
         Assert.True(animator.isPlaying);
         Assert.True(burst.particleCount > 0);
-        Assert.Equal(CarHeading(direction), burst.transform.eulerAngles.Y, 3);
+        // Turned to the car's heading on top of its rest rotation.
+        var turned = EulerMath.FromEuler(cone.collisionParticle.initialRotation + new Vector3(0f, CarHeading(direction), 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, burst.transform.rotation)) > 0.99999f, $"burst at {burst.transform.eulerAngles}");
         Assert.Equal(0, car.hitParticle!.particleCount);
 
         float lean = 0f;
@@ -61,6 +63,22 @@ public sealed class ObstacleTests
         Assert.InRange(lean, 0.15f, 0.22f);
         Assert.Equal(Vector3.Zero, part.localEulerAngles);
         AssertOnLattice(car);
+    }
+
+    [Fact]
+    public void An_obstacle_turned_off_the_grid_axes_plays_no_side_clip_but_still_bursts_and_leans()
+    {
+        var game = new CarFixture(Lot(Side, Side, new[] { Approach(Vector3.UnitX) }, new[] { Place(Cone, Middle, Middle) }));
+        var cone = game.Obstacles[0];
+        var animator = cone.GetComponent<Animator>()!;
+        cone.EulerAngles = new Vector3(0f, 45f, 0f);
+
+        cone.Collide(Vector3.UnitX);
+
+        Assert.Equal(0, animator.LastTrigger);
+        Assert.True(cone.collisionParticle!.particle!.particleCount > 0);
+        Assert.True(cone.IsTilting);
+        Assert.True(game.RunUntil(() => !cone.IsTilting, 1f));
     }
 
     [Fact]
