@@ -35,7 +35,10 @@ public sealed partial class Vexo_Obstacle_Cntrlr
 
     private void StopMovement() => movementRunning = false;
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Move();
+
+    /// <summary>One physics step of the movement script: begins its next step once that step is due and, for a closing step, the box is clear.</summary>
+    private void Move()
     {
         double now = World.Clock.TimePrecise;
         if (!movementRunning || now < movementNext - SCHEDULE_TOLERANCE)
