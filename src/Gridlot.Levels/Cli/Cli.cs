@@ -7,11 +7,12 @@ public static class Cli
 {
     public static int Run(string[] args)
     {
-        var root = new RootCommand("Gridlot level tool: verify, solve and generate levels.")
+        var root = new RootCommand("Gridlot level tool: verify, solve, generate and play levels.")
         {
             VerifyCommand.Create(),
             SolveCommand.Create(),
             GenerateCommand.Create(),
+            PlayCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }

@@ -1,0 +1,109 @@
+using System.CommandLine;
+using System.Globalization;
+using Gridlot.Game;
+using Spectre.Console;
+
+namespace Gridlot.Levels;
+
+internal static class PlayCommand
+{
+    public static Command Create()
+    {
+        var all = new Option<bool>("--all") { Description = "Play every level, from the first" };
+        var level = new Option<int?>("--level", "-l") { Description = "Play one level (its index in the file, from 0)" };
+        var assets = new Option<string>("--assets")
+        {
+            Description = "Content directory (default: the repository's assets/, else the one copied next to the program)",
+            DefaultValueFactory = _ => Directory.Exists("assets") ? "assets" : ContentLoader.DefaultAssetsDirectory,
+        };
+        var command = new Command("play", "Play levels through the game itself, headless, following the solver, and tell how each went.") { all, level, assets };
+        command.SetAction(result => Run(result.GetValue(all), result.GetValue(level), result.GetValue(assets)!));
+        return command;
+    }
+
+    private static int Run(bool all, int? level, string assets)
+    {
+        if (all == level.HasValue)
+        {
+            AnsiConsole.MarkupLine("[red]Give either --all or --level N.[/]");
+            return 1;
+        }
+        GameContent content;
+        IReadOnlyList<int?> pars;
+        try
+        {
+            content = GameScenes.LoadContent(GamePrefabs.Create(), assets);
+            pars = LevelFile.Load(Path.Combine(assets, ContentLoader.LevelsFileName)).Pars;
+        }
+        catch (ContentException e)
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]invalid:[/] {e.Message}");
+            return 1;
+        }
+        int count = content.LevelDatabase.LevelsCount;
+        if (level is int one && (one < 0 || one >= count))
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]no level {one}:[/] the file has levels 0 to {count - 1}");
+            return 1;
+        }
+
+        int first = level ?? 0;
+        int levels = all ? count : 1;
+        var results = new List<PlayResult>();
+        AnsiConsole.Progress().AutoClear(true).Start(context =>
+        {
+            var task = context.AddTask("Playing", maxValue: levels);
+            var player = new LevelPlayer(content, first);
+            for (int i = 0; i < levels; i++)
+            {
+                var result = player.PlayLevel(pars.ElementAtOrDefault(first + i));
+                results.Add(result);
+                task.Increment(1);
+                if (!result.Won)
+                {
+                    break;
+                }
+            }
+        });
+
+        AnsiConsole.Write(Table(results));
+        int lost = results.Count(r => !r.Won) + (levels - results.Count);
+        float seconds = results.Sum(r => r.GameSeconds);
+        AnsiConsole.MarkupLineInterpolated($"{results.Count(r => r.Won)} of {levels} levels won, {results.Sum(r => r.Swipes)} swipes, {seconds.ToString("0.0", CultureInfo.InvariantCulture)} game seconds.");
+        if (lost > 0)
+        {
+            AnsiConsole.MarkupLineInterpolated($"[red]{lost} level(s) did not end on their win screen.[/]");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static Table Table(IEnumerable<PlayResult> results)
+    {
+        var table = new Table().AddColumns("Level", "Cars", "Par", "Swipes", "Game seconds", "Result", "Notes");
+        foreach (var column in table.Columns.Take(5))
+        {
+            column.RightAligned();
+        }
+        foreach (var r in results)
+        {
+            var notes = new List<string>();
+            if (r.BarrierRetries > 0)
+            {
+                notes.Add($"{r.BarrierRetries} swipe(s) again after a barrier");
+            }
+            if (r.OffPlan > 0)
+            {
+                notes.Add($"[yellow]{r.OffPlan} car(s) stopped elsewhere than the solver said[/]");
+            }
+            if (r.Note is not null)
+            {
+                notes.Add(Markup.Escape(r.Note));
+            }
+            string outcome = r.Won ? "[green]won[/]" : $"[red]{r.Outcome.ToString().ToLowerInvariant()}[/]";
+            table.AddRow($"{r.Level}", $"{r.Cars}", r.Par >= 0 ? $"{r.Par}" : "—", $"{r.Swipes}",
+                r.GameSeconds.ToString("0.0", CultureInfo.InvariantCulture), outcome, string.Join("; ", notes));
+        }
+        return table;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using Gridlot.Game;
+
+namespace Gridlot.Levels.Tests;
+
+public sealed class PlayCommandTests
+{
+    /// <summary>The shipped content with a third level whose only car is walled in at both ends.</summary>
+    private static string AssetsWithAShutInCar()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"gridlot-play-{Environment.ProcessId}");
+        Directory.CreateDirectory(dir);
+        foreach (var name in new[] { ContentLoader.ConfigFileName, ContentLoader.TutorialsFileName })
+        {
+            File.Copy(Path.Combine(ContentLoader.DefaultAssetsDirectory, name), Path.Combine(dir, name), overwrite: true);
+        }
+        var levels = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultAssetsDirectory, ContentLoader.LevelsFileName)))!;
+        var list = levels["levels"]!.AsArray();
+        while (list.Count > 2)
+        {
+            list.RemoveAt(list.Count - 1);
+        }
+        list.Add(JsonNode.Parse("""
+            { "size": [2, 4],
+              "obstacles": [ { "type": "cone", "position": [0, 0], "angle": 0 }, { "type": "cone", "position": [0, 3], "angle": 0 } ],
+              "movableObjects": [ { "type": "compact", "position": [0, 1], "angle": 0 } ] }
+            """));
+        File.WriteAllText(Path.Combine(dir, ContentLoader.LevelsFileName), levels.ToJsonString());
+        return dir;
+    }
+
+    public static TheoryData<string[], int> Runs => new()
+    {
+        { ["play", "--level", "1"], 0 },
+        { ["play", "--level", "2"], 1 },
+        { ["play", "--level", "3"], 1 },
+        { ["play"], 1 },
+        { ["play", "--all", "--level", "0"], 1 },
+    };
+
+    /// <summary>A level the bot cannot win, one that is not there, and no level asked for or two ways at once all end with status 1.</summary>
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Play_exits_with_1_unless_every_level_asked_for_ends_on_its_win_screen(string[] args, int status)
+    {
+        string assets = AssetsWithAShutInCar();
+        try
+        {
+            Assert.Equal(status, Cli.Run([.. args, "--assets", assets]));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+}
