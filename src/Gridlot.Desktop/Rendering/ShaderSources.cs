@@ -25,7 +25,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One directional light with Lambert shading over a generous ambient term.</summary>
+    /// <summary>
+    /// One directional light with Lambert shading over a generous ambient term; the ambient is a
+    /// little brighter from the sky than from the ground, so undersides and sides sit darker than tops.
+    /// </summary>
     private const string Light = """
         uniform vec3 lightDirection;
         uniform float ambient;
@@ -33,7 +36,8 @@ internal static class ShaderSources
         {
             // A mesh without normals reads as (0,0,0): light it as if it faced up.
             vec3 n = dot(normal, normal) > 1e-6 ? normalize(normal) : vec3(0.0, 1.0, 0.0);
-            return ambient + (1.0 - ambient) * max(dot(n, -lightDirection), 0.0);
+            float sky = ambient * (0.88 + 0.12 * n.y);
+            return sky + (1.0 - ambient) * max(dot(n, -lightDirection), 0.0);
         }
         """;
 
@@ -131,7 +135,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A soft dark ellipse on a unit quad (uv 0..1): the contact shadow under an object.</summary>
+    /// <summary>
+    /// The contact shadow under an object on a unit quad (uv 0..1): a soft rounded rectangle
+    /// (a car's) or, with colDiffuse.r at 1, a soft ellipse (a cone's, a bush's), darkest under
+    /// the footprint and fading out past its edges.
+    /// </summary>
     public const string ShadowFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -141,8 +149,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            float r = length(fragTexCoord * 2.0 - 1.0);
-            float a = (1.0 - smoothstep(0.5, 1.0, r)) * colDiffuse.a;
+            vec2 p = abs(fragTexCoord * 2.0 - 1.0);
+            float box = length(max(p - vec2(0.35), 0.0)) / 0.65;
+            float disc = max(length(p) - 0.35, 0.0) / 0.65;
+            float d = mix(box, disc, colDiffuse.r);
+            float a = (1.0 - smoothstep(0.0, 1.0, d)) * colDiffuse.a;
             finalColor = vec4(0.0, 0.0, 0.0, a);
         }
         """;

@@ -90,7 +90,10 @@ internal sealed partial class WorldRenderer
             {
                 var t = box.transform;
                 var scale = t.lossyScale;
-                var size = new Vector2(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Z * scale.Z)) * 1.6f;
+                var footprint = new Vector2(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Z * scale.Z));
+                // Small things (a cone, a bush) throw a round patch; cars, blocks and benches a rounded oblong.
+                bool round = box.gameObject.Layer != CarLayer && footprint.X < 1.1f && footprint.Y < 1.1f;
+                var size = round ? footprint * 1.7f : (footprint * 1.1f) + new Vector2(0.9f);
                 if (size.X < 0.05f || size.Y < 0.05f)
                 {
                     continue;
@@ -99,7 +102,7 @@ internal sealed partial class WorldRenderer
                 // Nudged a little along the light, as a low sun would throw it.
                 var centre = t.TransformPoint(box.center);
                 var ground = new Vector3(centre.X, 0f, centre.Z) + (new Vector3(ShaderLibrary.LightDirection.X, 0f, ShaderLibrary.LightDirection.Z) * 0.12f);
-                DrawContactShadow(ground, size, t.eulerAngles.Y);
+                DrawContactShadow(ground, size, t.eulerAngles.Y, round);
             }
         }
     }

@@ -104,15 +104,16 @@ internal sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// A soft dark ellipse on the ground under an object, <paramref name="size"/> across in x and z
-    /// before the turn by <paramref name="yawDegrees"/>.
+    /// A soft dark patch on the ground under an object, <paramref name="size"/> across in x and z
+    /// before the turn by <paramref name="yawDegrees"/>: a rounded rectangle, or an ellipse when
+    /// <paramref name="round"/>.
     /// </summary>
-    private void DrawContactShadow(Vector3 groundPoint, Vector2 size, float yawDegrees, float alpha = 0.4f)
+    private void DrawContactShadow(Vector3 groundPoint, Vector2 size, float yawDegrees, bool round, float alpha = 0.55f)
     {
         var model = Matrix4x4.CreateScale(size.X, 1f, size.Y)
             * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f)
             * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0f, 0.012f, 0f));
-        DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(0f, 0f, 0f, alpha));
+        DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(round ? 1f : 0f, 0f, 0f, alpha));
     }
 
     /// <summary>A bright frame on the ground round the chosen car, gently pulsing so it reads as a cursor.</summary>

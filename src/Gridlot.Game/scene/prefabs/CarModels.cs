@@ -43,6 +43,7 @@ public static class CarModels
         m.AddBox(new Vector3(0f, 0.19f, 0f), new Vector3(0.76f, 0.08f, 1.7f), Trim);
         m.AddRoundedBox(new Vector3(0f, 0.33f, 0f), new Vector3(0.8f, 0.3f, 1.72f), 0.09f, Paint);
         Cabin(m, width: 0.68f, bottom: 0.46f, height: 0.27f, back: -0.68f, front: 0.32f);
+        Mirrors(m, 0.34f, 0.5f, 0.26f);
         Lights(m, halfWidth: 0.25f, top: 0.48f, front: 0.83f, back: -0.83f);
         return m.Build("car.compact");
     }
@@ -55,6 +56,7 @@ public static class CarModels
         m.AddBox(new Vector3(0f, 0.18f, 0f), new Vector3(0.76f, 0.07f, 1.8f), Trim);
         m.AddRoundedBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.26f, 1.84f), 0.08f, Paint);
         Cabin(m, width: 0.7f, bottom: 0.42f, height: 0.26f, back: -0.42f, front: 0.36f);
+        Mirrors(m, 0.35f, 0.46f, 0.3f);
         // The boot lid, a shade darker, so the three-box silhouette shows from above.
         m.AddBox(new Vector3(0f, 0.435f, -0.67f), new Vector3(0.72f, 0.03f, 0.4f), PaintShade);
         Lights(m, halfWidth: 0.25f, top: 0.44f, front: 0.88f, back: -0.88f);
@@ -95,7 +97,7 @@ public static class CarModels
         m.AddBox(new Vector3(0.44f, 0.68f, -0.08f), new Vector3(0.76f, 0.46f, 0.74f), CrateDark);
         m.AddBox(new Vector3(-0.42f, 0.66f, -0.95f), new Vector3(0.8f, 0.42f, 0.84f), CrateDark);
         m.AddBox(new Vector3(0.43f, 0.76f, -0.94f), new Vector3(0.78f, 0.62f, 0.82f), Crate);
-        Lights(m, halfWidth: 0.62f, top: 0.92f, front: 1.38f, back: -1.42f, tailTop: 0.46f);
+        Lights(m, halfWidth: 0.62f, top: 0.92f, front: 1.38f, back: -1.42f, tailTop: 0.46f, bumper: 0.3f);
         return m.Build("car.truck");
     }
 
@@ -109,17 +111,40 @@ public static class CarModels
         float middle = (front + back) / 2f;
         m.AddRoundedBox(new Vector3(0f, bottom + (height / 2f), middle), new Vector3(width, height, length), 0.05f, Glass);
         m.AddBox(new Vector3(0f, bottom + height - 0.02f, middle), new Vector3(width + 0.01f, 0.03f, length - 0.04f), GlassBand);
-        m.AddRoundedBox(new Vector3(0f, bottom + height + 0.01f, middle - 0.05f), new Vector3(width - 0.1f, 0.04f, length * 0.55f), 0.02f, Paint);
+        m.AddRoundedBox(new Vector3(0f, bottom + height + 0.01f, middle - (length * 0.1f)), new Vector3(width - 0.1f, 0.04f, length * 0.55f), 0.02f, Paint);
     }
 
-    /// <summary>Pale headlights on the top edge of the nose, red tail lights on the top edge of the tail.</summary>
-    private static void Lights(MeshBuilder m, float halfWidth, float top, float front, float back, float? tailTop = null)
+    /// <summary>
+    /// Pale headlights on the top edge of the nose with a dark grille between them and a bumper
+    /// under them; red tail lights on the top edge of the tail over a dark rear bumper. From the
+    /// steep camera the pale pair and the red pair tell the front from the back at a glance.
+    /// </summary>
+    private static void Lights(MeshBuilder m, float halfWidth, float top, float front, float back, float? tailTop = null, float bumper = 0.22f)
     {
         float tail = tailTop ?? top;
+        float span = (halfWidth * 2f) + 0.28f;
+
+        // The nose and tail faces lie a little past the lamps' top edges.
+        float nose = front + 0.035f;
+        float rear = back - 0.035f;
+        m.AddBox(new Vector3(0f, top - 0.07f, nose), new Vector3((2f * (halfWidth - 0.12f)) - 0.02f, 0.08f, 0.03f), Trim);
+        m.AddBox(new Vector3(0f, bumper, nose + 0.01f), new Vector3(span, 0.07f, 0.05f), Trim);
+        m.AddBox(new Vector3(0f, bumper, rear - 0.01f), new Vector3(span, 0.07f, 0.05f), Trim);
         foreach (float side in new[] { -1f, 1f })
         {
-            m.AddBox(new Vector3(side * halfWidth, top, front - 0.04f), new Vector3(0.2f, 0.05f, 0.1f), Headlight);
-            m.AddBox(new Vector3(side * halfWidth, tail, back + 0.04f), new Vector3(0.18f, 0.05f, 0.08f), TailLight);
+            m.AddBox(new Vector3(side * halfWidth, top, front - 0.04f), new Vector3(0.24f, 0.05f, 0.14f), Headlight);
+            m.AddBox(new Vector3(side * halfWidth, top - 0.06f, nose), new Vector3(0.24f, 0.07f, 0.03f), Headlight);
+            m.AddBox(new Vector3(side * halfWidth, tail, back + 0.04f), new Vector3(0.22f, 0.05f, 0.12f), TailLight);
+            m.AddBox(new Vector3(side * halfWidth, tail - 0.05f, rear), new Vector3(0.22f, 0.06f, 0.03f), TailLight);
+        }
+    }
+
+    /// <summary>Two small painted mirrors sticking out at the front corners of the cabin.</summary>
+    private static void Mirrors(MeshBuilder m, float halfWidth, float height, float z)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            m.AddBox(new Vector3(side * (halfWidth + 0.05f), height, z), new Vector3(0.1f, 0.06f, 0.07f), Paint);
         }
     }
 
