@@ -33,6 +33,11 @@ public sealed class Vexo_TrafficLight : SceneryProp
     public float lastTimeSlightRotation;
     public float lastTimeTap;
 
+    // The lamp that is dark now and its grey twin; a flicker ends long before the next may start.
+    private GameObject? darkLamp;
+    private GameObject? litGray;
+    private Action? relight;
+
     public override void Tap()
     {
         if (Now - lastTimeTap < TAP_COOL_DOWN)
@@ -76,11 +81,15 @@ public sealed class Vexo_TrafficLight : SceneryProp
             : (bottomColoredLight, bottomGrayLight);
         colored?.SetActive(false);
         gray?.SetActive(true);
-        World.Tweens.DelayedCall(FLICKER_TIME, () =>
-        {
-            colored?.SetActive(true);
-            gray?.SetActive(false);
-        });
+        darkLamp = colored;
+        litGray = gray;
+        World.Tweens.DelayedCall(FLICKER_TIME, relight ??= Relight);
+    }
+
+    private void Relight()
+    {
+        darkLamp?.SetActive(true);
+        litGray?.SetActive(false);
     }
 
     /// <remarks>A sway never follows a tap's sway within the tap's cool-down.</remarks>
