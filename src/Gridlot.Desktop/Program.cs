@@ -4,6 +4,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupProfile.Start();
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options)
         {

@@ -55,15 +55,14 @@ internal sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
+        // The font's atlas needs no window: it is rasterised while the window opens.
+        var font = Task.Run(FontLibrary.Prepare);
         if (!OpenWindow())
         {
             Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
             return 1;
         }
 
-        fonts = FontLibrary.Load(world.Log.Write);
-        icons = IconAtlas.Create();
-        renderer = new WorldRenderer(fonts, icons);
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
@@ -74,13 +73,29 @@ internal sealed partial class DesktopApp : IDisposable
         else
         {
             overlayAds = new OverlayAdService();
-            adView = new AdOverlayView(overlayAds, fonts);
             world.Ads = overlayAds;
         }
 
-        // The scene fits its canvases and its camera to the window as it is built.
+        // The scene fits its canvases and its camera to the window as it is built. It needs no
+        // GL, so it is built while the fonts, icons and shaders load; until it is joined the world
+        // is the build's alone, so nothing here writes its log.
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        GameBoot.Start(world, content, options, sounds);
+        var boot = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            GameBoot.Start(world, content, options, sounds);
+        });
+        var early = new List<string>();
+        fonts = FontLibrary.Load(font.GetAwaiter().GetResult(), early.Add);
+        icons = IconAtlas.Create();
+        renderer = new WorldRenderer(fonts, icons);
+        if (overlayAds is not null)
+        {
+            adView = new AdOverlayView(overlayAds, fonts);
+        }
+
+        boot.GetAwaiter().GetResult();
+        early.ForEach(world.Log.Write);
         StartSolverHelp();
         return Loop();
     }

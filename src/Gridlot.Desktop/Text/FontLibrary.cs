@@ -4,6 +4,9 @@ using Raylib_cs;
 
 namespace Gridlot.Desktop;
 
+/// <summary>A font rasterised on the CPU, waiting for the window to take its atlas as a texture.</summary>
+internal readonly record struct PreparedFont(string Path, nint Glyphs, nint Recs, int GlyphCount, Image Atlas);
+
 /// <summary>
 /// The one typeface of the game: a bold system TTF found through fontconfig, rasterised once at a
 /// large size and drawn smoothly at every size; raylib's own bitmap font when none is found.
@@ -12,6 +15,9 @@ internal sealed class FontLibrary : IDisposable
 {
     /// <summary>The size the atlas is rasterised at; text is scaled down from it.</summary>
     public const int AtlasSize = 128;
+
+    /// <summary>Pixels kept clear round each glyph in the atlas, as raylib's own loader keeps them.</summary>
+    private const int GlyphPadding = 4;
 
     private const string Pattern = "DejaVu Sans:bold";
     private const string KnownPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
@@ -30,26 +36,69 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The file the font came from, or "raylib default".</summary>
     public string Source { get; }
 
-    public static FontLibrary Load(Action<string> log)
+    /// <summary>
+    /// The part of loading that needs no window, so it can run while the window opens: the font is
+    /// found, its glyphs rasterised into an atlas and the atlas's mipmaps made. Null when no TTF is found.
+    /// </summary>
+    public static unsafe PreparedFont? Prepare()
     {
         string? path = FindSystemFont();
-        if (path is not null)
+        if (path is null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            return null;
+        }
+
+        byte[] data = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        // As raylib's own loader lays the atlas out: the same padding, the same packing.
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(ref atlas);
+        return new PreparedFont(path, (nint)glyphs, (nint)recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>Makes the font from <paramref name="prepared"/> (the window must be open); raylib's default font when there is none.</summary>
+    public static unsafe FontLibrary Load(PreparedFont? prepared, Action<string> log)
+    {
+        if (prepared is { } p)
+        {
+            var texture = Raylib.LoadTextureFromImage(p.Atlas);
+            Raylib.UnloadImage(p.Atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var font = new Font
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontLibrary(font, owned: true, path);
+                BaseSize = AtlasSize,
+                GlyphCount = p.GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = (Rectangle*)p.Recs,
+                Glyphs = (GlyphInfo*)p.Glyphs,
+            };
+            if (Raylib.IsFontValid(font) && texture.Id != 0)
+            {
+                return new FontLibrary(font, owned: true, p.Path);
             }
+
+            Raylib.UnloadFont(font);
         }
 
         log("font: no system TTF found; using raylib's default font");
         return new FontLibrary(Raylib.GetFontDefault(), owned: false, "raylib default");
     }
+
+    public static FontLibrary Load(Action<string> log) => Load(Prepare(), log);
 
     /// <summary>Asks fontconfig for the bold sans; falls back to DejaVu's usual path.</summary>
     public static string? FindSystemFont()

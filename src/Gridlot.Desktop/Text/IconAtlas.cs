@@ -25,7 +25,7 @@ internal sealed partial class IconAtlas : IDisposable
 {
     public const int Size = 256;
 
-    private readonly Dictionary<IconId, RenderTexture2D> targets = new();
+    private readonly Dictionary<IconId, Texture2D> textures = new();
 
     public static IconAtlas Create()
     {
@@ -37,22 +37,42 @@ internal sealed partial class IconAtlas : IDisposable
             Raylib.ClearBackground(new Color(255, 255, 255, 0));
             Paint(id);
             Raylib.EndTextureMode();
-            var texture = target.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            target.Texture = texture;
-            atlas.targets[id] = target;
+            atlas.textures[id] = Mipmapped(target.Texture, unload: false);
+            Raylib.UnloadRenderTexture(target);
         }
 
         return atlas;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="texture"/> with mipmaps, filtered trilinearly; the original is
+    /// unloaded unless <paramref name="unload"/> is false (a render texture unloads its own).
+    /// </summary>
+    /// <remarks>
+    /// The levels are made on the CPU: the software GL this game also runs on takes over 100 ms
+    /// for its first <c>glGenerateMipmap</c>, the CPU a few.
+    /// </remarks>
+    public static Texture2D Mipmapped(Texture2D texture, bool unload = true)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageMipmaps(ref image);
+        if (unload)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        var mipmapped = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
+        return mipmapped;
+    }
+
     /// <summary>Draws an icon centred on <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>
     public void Draw(IconId id, Vector2 centre, float size, Color tint, float rotation = 0f)
     {
-        var texture = targets[id].Texture;
+        var texture = textures[id];
 
-        // Render textures come out upside down: a negative source height turns them upright.
+        // Painted in a render texture, they come out upside down: a negative source height turns them upright.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, size, size);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(size / 2f, size / 2f), rotation, tint);
@@ -92,11 +112,11 @@ internal sealed partial class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var target in targets.Values)
+        foreach (var texture in textures.Values)
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(texture);
         }
 
-        targets.Clear();
+        textures.Clear();
     }
 }
