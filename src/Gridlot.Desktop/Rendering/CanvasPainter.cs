@@ -71,6 +71,22 @@ internal sealed class CanvasPainter
         }
     }
 
+    /// <summary>Whether painting <paramref name="canvas"/> would put anything on the target: some graphic not faded out.</summary>
+    public bool ShowsAnything(Canvas canvas)
+    {
+        graphics.Clear();
+        canvas.CollectGraphics(graphics);
+        foreach (var graphic in graphics)
+        {
+            if (graphic.GetDrawColor().W > 0.003f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void PaintImage(string? sprite, Box box, ReadOnlySpan<Vector2> corners, Color color)
     {
         if (sprite is not null && IconNames.TryGetValue(sprite, out var icon))

@@ -22,11 +22,13 @@ internal sealed partial class WorldRenderer
     private const int RlQuads = 0x0007;
 
     private readonly List<Canvas> canvasList = new();
+    private readonly List<Canvas> paintedCanvases = new();
     private readonly Dictionary<Canvas, RenderTexture2D> canvasTargets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Paints each world canvas into its texture; must run before the 3D pass begins.</summary>
     private void PaintWorldCanvases(World world)
     {
+        paintedCanvases.Clear();
         canvasList.Clear();
         world.EventSystem.CollectCanvases(RenderMode.WorldSpace, canvasList);
         foreach (var canvas in canvasList)
@@ -37,12 +39,20 @@ internal sealed partial class WorldRenderer
                 continue;
             }
 
+            // A canvas faded out entirely (the start panel once play begins) would cost a
+            // texture's painting and a lot-sized blend every frame for nothing.
+            if (!painter.ShowsAnything(canvas))
+            {
+                continue;
+            }
+
             float margin = Margin(size);
             var painted = size + new Vector2(2f * margin);
             float ppu = Math.Clamp(WorldCanvasPixels / MathF.Max(painted.X, painted.Y), 0.1f, 4f);
             int w = Math.Max(1, (int)MathF.Ceiling(painted.X * ppu));
             int h = Math.Max(1, (int)MathF.Ceiling(painted.Y * ppu));
             var target = TargetFor(canvas, w, h);
+            paintedCanvases.Add(canvas);
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -63,7 +73,7 @@ internal sealed partial class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var canvas in canvasList)
+        foreach (var canvas in paintedCanvases)
         {
             if (!canvasTargets.TryGetValue(canvas, out var target))
             {

@@ -21,13 +21,18 @@ internal sealed partial class WorldRenderer
     private static readonly int BlendId = Engine.Material.PropertyToId("_BlendCoef");
     private static readonly int ColorId = Engine.Material.PropertyToId("_Color");
 
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly List<MeshRenderer> opaque = new();
+    private readonly List<MeshRenderer> mirrored = new();
     private readonly List<MeshRenderer> transparent = new();
 
     /// <summary>Gathers what is to be drawn this frame; false when the world has no mesh renderer at all.</summary>
     private bool CollectRenderers(World world)
     {
         opaque.Clear();
+        mirrored.Clear();
         transparent.Clear();
         if (world.ActiveScene is null)
         {
@@ -46,11 +51,31 @@ internal sealed partial class WorldRenderer
             any = true;
             if (renderer is { enabled: true, mesh: not null, sharedMaterial: not null } && renderer.gameObject.ActiveInHierarchy)
             {
-                (renderer.sharedMaterial.transparent ? transparent : opaque).Add(renderer);
+                if (renderer.sharedMaterial.transparent)
+                {
+                    transparent.Add(renderer);
+                }
+                else
+                {
+                    // A transform that mirrors turns the winding back: culling would take its outer faces.
+                    (renderer.transform.LocalToWorldMatrix.GetDeterminant() < 0f ? mirrored : opaque).Add(renderer);
+                }
             }
         }
 
         return any;
+    }
+
+    /// <summary>The opaque renderers: hidden faces culled, except under a mirroring transform.</summary>
+    private void DrawSolid()
+    {
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableBackfaceCulling();
+        DrawRenderers(opaque);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        DrawRenderers(mirrored);
     }
 
     private void DrawRenderers(List<MeshRenderer> renderers)

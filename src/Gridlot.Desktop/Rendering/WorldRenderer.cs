@@ -10,8 +10,10 @@ namespace Gridlot.Desktop;
 /// </summary>
 /// <remarks>
 /// Order: the 3D pass (ground, contact shadows, meshes, particles, canvases lying in the world),
-/// then the screen canvases over it. Backface culling is off: the engine's meshes are mirrored into
-/// OpenGL's handedness, and low-poly boxes cost nothing to draw from both sides.
+/// then the screen canvases over it. The engine's meshes are mirrored into OpenGL's handedness,
+/// which turns their outward faces clockwise on the screen: opaque meshes are drawn culling the
+/// faces OpenGL calls front (a software GL spends half its time on cars' hidden faces otherwise);
+/// everything else is drawn from both sides.
 /// </remarks>
 internal sealed partial class WorldRenderer : IDisposable
 {
@@ -67,7 +69,7 @@ internal sealed partial class WorldRenderer : IDisposable
             // Opaque surfaces ignore alpha: a car's paint is marked by vertex alpha 0.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            DrawRenderers(opaque);
+            DrawSolid();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
