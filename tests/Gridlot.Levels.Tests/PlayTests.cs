@@ -29,10 +29,10 @@ public sealed class PlayTests
 
         Assert.All(results, r => Assert.True(r.Won, $"level {r.Level}: {r.Outcome}, {r.Note}"));
         Assert.Equal(Enumerable.Range(0, count), results.Select(r => r.Level));
-        // Every car stopped or left where the solver said, and the par was met but for swipes
-        // made again after a barrier closed in front of a car.
-        Assert.All(results, r => Assert.True(r.OffPlan == 0, $"level {r.Level}: {r.Note}"));
-        Assert.All(results, r => Assert.Equal(r.Par + r.BarrierRetries, r.Swipes));
+        // Every car stopped or left where the solver said, so one solution was followed through
+        // each level, in as many swipes as its par.
+        Assert.All(results, r => Assert.True(r.OnPlan, $"level {r.Level} was solved {r.Solves} times"));
+        Assert.All(results, r => Assert.Equal(r.Par, r.Swipes));
     }
 
     private static PlayResult[] PlayApart(string assets, int first, int count)

@@ -88,13 +88,9 @@ internal static class PlayCommand
         foreach (var r in results)
         {
             var notes = new List<string>();
-            if (r.BarrierRetries > 0)
+            if (!r.OnPlan)
             {
-                notes.Add($"{r.BarrierRetries} swipe(s) again after a barrier");
-            }
-            if (r.OffPlan > 0)
-            {
-                notes.Add($"[yellow]{r.OffPlan} car(s) stopped elsewhere than the solver said[/]");
+                notes.Add($"[yellow]solved {r.Solves} times: cars ended elsewhere than the solver said[/]");
             }
             if (r.Note is not null)
             {

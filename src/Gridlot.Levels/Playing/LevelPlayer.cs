@@ -1,42 +1,51 @@
+using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game;
 
 namespace Gridlot.Levels;
 
 /// <summary>
-/// Plays the shipped levels through the real game: the game scene runs headless with its real
-/// cars, physics and timings, and the player only taps and swipes on the screen, at points
-/// projected through the game's camera, as a person would. It follows the solver (and the
-/// tutorial where one runs), taps past the start and win screens, and reports each level.
+/// Plays levels through the real game, headless: the game scene with its real cars, physics and
+/// timings, driven by the same <see cref="SolverDriver"/> as the desktop's autoplay, its gestures
+/// sent as pointer samples one a frame, as a finger gives them, so the touch controller and the
+/// tutorial judge every swipe and tap as they judge a player's.
 /// </summary>
-/// <remarks>The game keeps its state in process-wide statics: one player at a time per process.</remarks>
-public sealed partial class LevelPlayer
+/// <remarks>The game keeps its state in process-wide statics: one player at a time per process (or per load context).</remarks>
+public sealed class LevelPlayer
 {
-    // Game seconds allowed for the screens and the cars to get where they should.
-    private const float SCREEN_WAIT = 12f;
-    private const float REST_WAIT = 10f;
-    private const float WIN_WAIT = 40f;
-
     /// <summary>A frame as the desktop runs it.</summary>
     public const float FRAME = 1f / 60f;
 
-    private readonly HeadlessHost host;
-    private readonly brumo_LevelDB levels;
+    /// <summary>How far a swipe drags, in pixels, over <see cref="SWIPE_MOVES"/> samples: as the desktop's.</summary>
+    public const float SWIPE_PIXELS = 140f;
 
-    /// <param name="firstLevel">The level id play starts at, as the desktop program's developer start sets it.</param>
-    /// <remarks>
-    /// Frames run at the desktop's rate: longer ones would not save time, as the cars move on the
-    /// physics steps either way, and the waits would overshoot.
-    /// </remarks>
+    private const int SWIPE_MOVES = 4;
+
+    // Game seconds a level may take: a minute, and a few seconds more per car.
+    private const float LEVEL_TIME = 60f;
+    private const float TIME_PER_CAR = 4f;
+
+    // Game seconds the win screen may take to count its reward in and go on to the next level.
+    private const float SCREEN_TIME = 15f;
+
+    private readonly HeadlessHost host = new(frameTime: FRAME);
+    private readonly brumo_LevelDB levels;
+    private readonly SolverDriver driver;
+    private readonly Queue<PointerEvent> samples = new();
+
+    /// <param name="firstLevel">The level id play starts at, set as the desktop's developer start sets it.</param>
     public LevelPlayer(GameContent content, int firstLevel)
     {
         levels = content.LevelDatabase;
-        host = new HeadlessHost(frameTime: FRAME);
         host.Load(scene => GameSceneBuilder.Build(scene, content, new ScriptedAdService()), "Game");
         Vexo_GameCntrlr.CurrentLevelId = firstLevel;
         Vexo_GameCntrlr.ActualLevelId = firstLevel;
-        Step();
+        host.Step();
+        driver = new SolverDriver(host.World);
     }
+
+    /// <summary>Game seconds since the scene was built.</summary>
+    public float GameTime => (float)host.Clock.TimePrecise;
 
     /// <summary>
     /// Plays <paramref name="count"/> levels in a row from <paramref name="first"/>, each against
@@ -64,66 +73,75 @@ public sealed partial class LevelPlayer
     public static string PlayRunJson(string assetsDirectory, int first, int count)
         => System.Text.Json.JsonSerializer.Serialize(PlayRun(assetsDirectory, first, count));
 
-    /// <summary>Game seconds since the scene was built.</summary>
-    public float GameTime => (float)host.Clock.TimePrecise;
-
     /// <summary>
-    /// Plays the level on the lot (tapping past the start screen first, if it shows) to its win
-    /// screen and taps past that, so the next level is laid out.
+    /// Plays the level in front of the player (past the start screen first, when it shows) to its
+    /// win screen, and on past that until the next level is laid out.
     /// </summary>
     public PlayResult PlayLevel(int? par = null)
     {
+        int counter = Vexo_GameCntrlr.CurrentLevelId;
         int id = Vexo_GameCntrlr.ActualLevelId;
         var level = levels.GetLevel(id) ?? throw new InvalidOperationException($"there is no level {id}");
-        var result = new Tally(id, level.MovableObjectsCount, par);
-        if (!RunUntil(() => Vexo_UITouch_Controller.Enabled, SCREEN_WAIT))
-        {
-            return result.End(PlayOutcome.TimedOut, "the screen never took input");
-        }
-        if (Vexo_GameCntrlr.StartStage)
-        {
-            Tap(Scenery);
-        }
-        bool laidOut() => !Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled
-            && ReferenceEquals(Vexo_Level_Cntrlr.CurrentLevel, level) && Vexo_LevelObjects_Spawn.MovablesCount == level.MovableObjectsCount;
-        if (!RunUntil(laidOut, SCREEN_WAIT))
-        {
-            return result.End(PlayOutcome.TimedOut, "the cars were never laid out for play");
-        }
+        int swipes = driver.Swipes;
+        int solves = driver.Plan.Solves;
+        float? start = null;
+        PlayResult Result(PlayOutcome outcome, string? note = null) => new(
+            id, level.MovableObjectsCount, par ?? -1, driver.Swipes - swipes, start is float s ? GameTime - s : 0f,
+            outcome, driver.Plan.Solves - solves, note);
 
-        float start = GameTime;
-        var outcome = PlayCars(level, result);
-        if (outcome is not null)
+        bool won = Play(() =>
         {
-            return outcome;
-        }
-        if (!RunUntil(() => Vexo_GameCntrlr.WinStage, WIN_WAIT))
+            if (start is null && LiveLot.IsInPlay() && ReferenceEquals(Vexo_Level_Cntrlr.CurrentLevel, level))
+            {
+                start = GameTime;
+            }
+            return start is not null && Vexo_GameCntrlr.WinStage;
+        }, LEVEL_TIME + (TIME_PER_CAR * level.MovableObjectsCount));
+        if (!won)
         {
-            return result.End(PlayOutcome.TimedOut, "every car was sent off, but the win screen never came");
+            return Result(PlayOutcome.TimedOut, start is null ? "the level never took swipes" : $"{LiveLot.OnLot().Count} car(s) still on the lot");
         }
-        result.Seconds = GameTime - start;
-
-        // The win screen takes input once the reward is counted in; a tap beside its button goes on.
-        if (!RunUntil(() => Vexo_UITouch_Controller.Enabled, SCREEN_WAIT))
-        {
-            return result.End(PlayOutcome.TimedOut, "the win screen never took input");
-        }
-        Tap(Scenery);
-        return result.End(PlayOutcome.Won);
+        var result = Result(PlayOutcome.Won);
+        return Play(() => Vexo_GameCntrlr.CurrentLevelId != counter, SCREEN_TIME)
+            ? result
+            : result with { Outcome = PlayOutcome.TimedOut, Note = "the win screen never went on to the next level" };
     }
 
-    /// <summary>Tallies one level's play.</summary>
-    private sealed class Tally(int level, int cars, int? par)
+    /// <summary>Steps frame by frame with the driver at the controls until <paramref name="done"/> holds; false after <paramref name="seconds"/> of game time.</summary>
+    private bool Play(Func<bool> done, float seconds)
     {
-        public int Swipes;
-        public int OffPlan;
-        public int BarrierRetries;
-        public float Seconds;
-        public int? Par = par;
-        public List<string> Diverged = [];
+        int frames = (int)MathF.Ceiling(seconds / FRAME);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            if (samples.Count == 0 && driver.Next() is { } gesture)
+            {
+                Queue(gesture);
+            }
+            if (samples.TryDequeue(out var sample))
+            {
+                host.World.PostPointer(sample);
+            }
+            host.Step();
+        }
+        return done();
+    }
 
-        public PlayResult End(PlayOutcome outcome, string? note = null)
-            => new(level, cars, Par ?? -1, Swipes, Seconds, outcome, OffPlan, BarrierRetries,
-                string.Join("; ", Diverged.Prepend(note).OfType<string>()) is { Length: > 0 } all ? all : null);
+    /// <summary>A press, the drag in a few samples and the release, or a press and release for a tap.</summary>
+    private void Queue(DriverGesture gesture)
+    {
+        var end = gesture.At + (gesture.Finger * SWIPE_PIXELS);
+        samples.Enqueue(new PointerEvent(PointerEventKind.Down, gesture.At));
+        if (!gesture.IsTap)
+        {
+            for (int i = 1; i <= SWIPE_MOVES; i++)
+            {
+                samples.Enqueue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(gesture.At, end, i / (float)SWIPE_MOVES)));
+            }
+        }
+        samples.Enqueue(new PointerEvent(PointerEventKind.Up, gesture.IsTap ? gesture.At : end));
     }
 }
