@@ -15,6 +15,10 @@ public static class MenuSceneBuilder
     private static readonly Vector4 Sky = UiLook.Rgb(0x9FD3F0);
     private static readonly Vector4 Grass = UiLook.Rgb(0x7CC576);
     private static readonly Vector4 Road = UiLook.Rgb(0x3E4350);
+    private static readonly Vector4 Kerb = UiLook.Rgb(0xD9DDE3);
+    private static readonly Vector4 Dash = UiLook.Rgb(0xF2C94C);
+    private static readonly Vector4 Leaves = UiLook.Rgb(0x4CAF50);
+    private static readonly Vector4 TreeShade = new(0.1f, 0.3f, 0.12f, 0.35f);
     private static readonly Vector4 Headline = UiLook.Rgb(0xFECA57);
     private static readonly Vector4 LoadingBackground = new(0.08f, 0.09f, 0.12f, 0.92f);
 
@@ -32,7 +36,7 @@ public static class MenuSceneBuilder
         Label(scene, canvas.transform, "Subtitle", SUBTITLE, 40, new Vector2(0f, 160f), UiLook.White);
 
         var play = scene.CreateUiObject("PlayButton", canvas.transform, PlaySize);
-        var face = play.gameObject.AddComponent(new Image { sprite = "rounded", color = UiLook.Green });
+        var face = play.gameObject.AddComponent(new Image { sprite = PanelBuilder.BUTTON_SPRITE, color = UiLook.Green });
         var button = play.gameObject.AddComponent(new Button { targetGraphic = face });
         button.onClick.AddListener(menu.PlayGame);
         button.onClick.AddListener(play.gameObject.AddComponent<Vexo_UI_Manager>().Tap);
@@ -47,16 +51,42 @@ public static class MenuSceneBuilder
         root.SetActive(true);
     }
 
-    /// <summary>A calm sky over a strip of grass crossed by a road: the town the game is played in.</summary>
+    /// <summary>A calm sky over a strip of grass crossed by a road, with trees along it: the town the game is played in.</summary>
     private static void BuildBackdrop(Scene scene, Transform parent)
     {
         scene.CreateStretched("Sky", parent).gameObject.AddComponent(new Image { color = Sky, raycastTarget = false });
-        var grass = scene.CreateStretched("Grass", parent);
-        grass.SetAnchors(Vector2.Zero, new Vector2(1f, 0.32f));
-        grass.gameObject.AddComponent(new Image { color = Grass, raycastTarget = false });
-        var road = scene.CreateStretched("Road", parent);
-        road.SetAnchors(new Vector2(0f, 0.12f), new Vector2(1f, 0.2f));
-        road.gameObject.AddComponent(new Image { color = Road, raycastTarget = false });
+        Band(scene, parent, "Grass", 0f, 0.32f, Grass);
+        Band(scene, parent, "Kerbs", 0.11f, 0.21f, Kerb);
+        Band(scene, parent, "Road", 0.115f, 0.205f, Road);
+        for (int i = 0; i < 7; i++)
+        {
+            var dash = scene.CreateUiObject("Dash" + i, parent, new Vector2(70f, 8f));
+            dash.SetAnchors(new Vector2((i + 0.25f) / 6f, 0.16f), new Vector2((i + 0.25f) / 6f, 0.16f));
+            dash.gameObject.AddComponent(new Image { color = Dash, raycastTarget = false });
+        }
+
+        // Round treetops on the grass, behind the road and in front of it.
+        var trees = new (float X, float Y, float Size)[]
+        {
+            (0.08f, 0.27f, 90f), (0.2f, 0.25f, 70f), (0.74f, 0.26f, 96f), (0.9f, 0.245f, 74f),
+            (0.14f, 0.05f, 100f), (0.42f, 0.06f, 80f), (0.66f, 0.045f, 110f), (0.94f, 0.07f, 84f),
+        };
+        foreach (var (x, y, size) in trees)
+        {
+            var shadow = scene.CreateUiObject("TreeShadow", parent, new Vector2(size, size), new Vector2(0f, -8f));
+            shadow.SetAnchors(new Vector2(x, y), new Vector2(x, y));
+            shadow.gameObject.AddComponent(new Image { sprite = "circle", color = TreeShade, raycastTarget = false });
+            var top = scene.CreateUiObject("Tree", parent, new Vector2(size, size));
+            top.SetAnchors(new Vector2(x, y), new Vector2(x, y));
+            top.gameObject.AddComponent(new Image { sprite = "circle", color = Leaves, raycastTarget = false });
+        }
+    }
+
+    private static void Band(Scene scene, Transform parent, string name, float bottom, float top, Vector4 colour)
+    {
+        var band = scene.CreateStretched(name, parent);
+        band.SetAnchors(new Vector2(0f, bottom), new Vector2(1f, top));
+        band.gameObject.AddComponent(new Image { color = colour, raycastTarget = false });
     }
 
     private static void Label(Scene scene, Transform parent, string name, string text, int fontSize, Vector2 position, Vector4 color)

@@ -72,16 +72,24 @@ internal static class SceneryBuilder
             builder.AddDisc(at, new Vector2(Range(random, 1f, 3.5f), Range(random, 1f, 3.5f)), EnvironmentLooks.GrassPatch, 10);
         }
 
-        // The near block lies under the camera: low houses there, so nothing tall looms over the lot.
-        float tallest = block == SceneryBlock.Bottom ? 1.9f : 4.6f;
+        // The far block may rise high; the side blocks run past the camera and the near one lies
+        // under it, so their houses stay low and nothing tall looms over the lot.
+        float tallest = block switch
+        {
+            SceneryBlock.Top => 5f,
+            SceneryBlock.Bottom => 1.9f,
+            _ => 3.2f,
+        };
+        bool near = block == SceneryBlock.Bottom;
         float along = 1.5f + Range(random, 0f, 2f);
         while (along < Furnished)
         {
-            float width = Range(random, 2.6f, 4.4f);
-            float depth = Range(random, 2.4f, 3.6f);
+            // Under the camera a big flat roof would fill the view: small houses there, with gardens between.
+            float width = near ? Range(random, 2f, 2.8f) : Range(random, 2.6f, 4.4f);
+            float depth = near ? Range(random, 1.8f, 2.4f) : Range(random, 2.4f, 3.6f);
             float height = Range(random, 1.3f, tallest);
             SceneryModels.AddBuilding(builder, frame, along + (width * 0.5f), street + 0.2f + (depth * 0.5f), width, depth, height, random);
-            along += width + Range(random, 2f, 5f);
+            along += width + (near ? Range(random, 4f, 7f) : Range(random, 2f, 5f));
         }
 
         for (int i = 0; i < 70; i++)
