@@ -15,6 +15,37 @@ public sealed class SolverTests
         "...#..",
     ];
 
+    // Two rings of four cars, each opened only by a car stepping aside: eight cars, ten swipes.
+    private static readonly string[] TwoRings =
+    [
+        "...#.....",
+        "#Hhe.....",
+        "...E#....",
+        "....d....",
+        ".gfFdCc#.",
+        ".G..D.B..",
+        ".#....b..",
+        "#...aAb..",
+        "......#..",
+    ];
+
+    // Three rings: twelve cars, fifteen swipes, which takes the exact search a few thousand positions to prove.
+    private static readonly string[] ThreeRings =
+    [
+        "......#.....",
+        "......i.Lll#",
+        "..#...I.....",
+        "..c.......#.",
+        "..c..#jJk...",
+        "..CBb#..K...",
+        ".#dDa..hhHe.",
+        "....A.....E.",
+        "........GfF#",
+        "........g...",
+        "........#...",
+        "....#.......",
+    ];
+
     public static TheoryData<string, string[], int> KnownShortest => new()
     {
         { "one car drives straight off", ["A.", "a."], 1 },
@@ -58,6 +89,8 @@ public sealed class SolverTests
             "two cars in one row leave one after the other",
             ["aAbB.", "....#"], 2
         },
+        { "two rings, each opened by a car stepping aside", TwoRings, 10 },
+        { "three rings", ThreeRings, 15 },
         {
             "a car drives through an open moving obstacle to leave",
             ["#.",
@@ -131,18 +164,25 @@ public sealed class SolverTests
         Assert.Empty(result.Moves);
     }
 
+    /// <summary>One swipe beyond the cars is the least once leaves alone cannot clear a lot, and a lot that no single slide opens takes two: neither needs the exact search.</summary>
+    [Theory]
+    [InlineData(nameof(StepAside), 5)]
+    [InlineData(nameof(TwoRings), 10)]
+    public void Proves_one_or_two_swipes_beyond_the_cars_shortest_without_the_exact_search(string lot, int shortest)
+    {
+        var puzzle = Lot.Parse(lot == nameof(StepAside) ? StepAside : TwoRings);
+
+        var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 1 });
+
+        Assert.Equal(SolveStatus.Shortest, result.Status);
+        Assert.Equal(shortest, result.Length);
+        AssertClears(puzzle, result.Moves);
+    }
+
     [Fact]
     public void Over_budget_it_still_finds_a_solution_and_says_it_may_not_be_shortest()
     {
-        // Four free cars more: proving five swipes too few for them alone takes sixteen positions.
-        var puzzle = Lot.Parse(
-            "..#...",
-            "..zxX#",
-            "..ZD..",
-            "#eEd..",
-            "f.....",
-            "Fg..hi",
-            ".G.#HI");
+        var puzzle = Lot.Parse(ThreeRings);
         var exact = Solver.Solve(puzzle);
         var capped = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 5 });
         Assert.Equal(SolveStatus.Shortest, exact.Status);
@@ -155,7 +195,7 @@ public sealed class SolverTests
     [Fact]
     public void With_every_budget_spent_the_answer_is_undecided()
     {
-        var puzzle = Lot.Parse(StepAside);
+        var puzzle = Lot.Parse(TwoRings);
         var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 2, FallbackBudget = 2 });
         Assert.Equal(SolveStatus.Undecided, result.Status);
     }

@@ -103,6 +103,13 @@ internal sealed partial class Layout
         return target + 1;
     }
 
+    /// <summary>Every cell of the car's lane: the band of lines it covers, across the whole lot.</summary>
+    public GridRect Lane(int car, int value)
+    {
+        var at = Footprint(car, value);
+        return vertical[car] ? at with { Min = at.Min with { Y = 0 }, Rows = Height } : at with { Min = at.Min with { X = 0 }, Columns = Width };
+    }
+
     /// <summary>The car's footprint at a value (not 0).</summary>
     public GridRect Footprint(int car, int value)
     {

@@ -10,10 +10,12 @@ namespace Gridlot.Levels;
 /// <remarks>
 /// Every car needs one swipe of its own to leave, so the number of cars bounds any solution from
 /// below. A breadth-first search that drives a car off whenever one can leave runs first and is
-/// cheap; when its solution has one swipe per car it is shortest. Otherwise an exact
-/// breadth-first search looks for anything shorter within its budget: finding nothing proves
-/// the first solution shortest (or the lot unsolvable). Past the budget the first solution is
-/// returned as <see cref="SolveStatus.Solved"/>, or best-first searches look for one.
+/// cheap; when its solution has one swipe per car, or one more, it is shortest. Otherwise a
+/// solution that slides a single car once is looked for directly (shortest if found; if not,
+/// two swipes more than the cars is the least), then an exact breadth-first search looks for
+/// anything shorter within its budget: finding nothing proves the first solution shortest (or
+/// the lot unsolvable). Past the budget the first solution is returned as
+/// <see cref="SolveStatus.Solved"/>, or best-first searches look for one.
 /// Thread-safe: every call builds its own tables.
 /// </remarks>
 public static class Solver
@@ -40,10 +42,26 @@ public static class Solver
         if (eager == Search.Outcome.Found)
         {
             best = [.. search.Path];
-            if (best.Count == cars)
+            // Driving off any car that can leave never stops another from leaving, so when
+            // leaves alone clear the lot, driving cars off eagerly finds that in one per car.
+            // Past that, one swipe more is the least.
+            if (best.Count <= cars + 1)
             {
                 return new SolveResult(SolveStatus.Shortest, best, search.Nodes);
             }
+        }
+
+        // With no solution of leaves alone, one that slides a car once is shortest if there is one;
+        // finding none, every solution takes two swipes more than the cars, at the least.
+        // (Without an eager solution there is none of leaves alone either: it would be the
+        // first the eager search meets, one position a swipe.)
+        if (search.OneSlide())
+        {
+            return new SolveResult(SolveStatus.Shortest, [.. search.Path], search.Nodes);
+        }
+        if (best?.Count == cars + 2)
+        {
+            return new SolveResult(SolveStatus.Shortest, best, search.Nodes);
         }
 
         switch (search.BreadthFirst(eager: false, options.NodeBudget, best?.Count ?? int.MaxValue))
