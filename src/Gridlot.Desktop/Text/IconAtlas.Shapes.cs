@@ -52,17 +52,27 @@ internal sealed partial class IconAtlas
         Raylib.DrawRectangleRounded(new Rectangle(Centre.X - 14, Centre.Y - 44, 28, 88), 0.5f, 8, rim);
     }
 
-    /// <summary>A white pointing hand with a dark outline, the index finger up: the tutorial's pointer.</summary>
+    /// <summary>
+    /// A white pointing hand with a dark outline, the index finger up, over a soft shadow that
+    /// lifts it off the lot: the tutorial's pointer.
+    /// </summary>
     private static void PaintHand()
     {
+        // The shadow: a few widening layers, lightest outermost, a little down and to the right.
+        var drop = new Vector2(10f, 14f);
+        for (int layer = 3; layer >= 0; layer--)
+        {
+            PaintHandShape(new Color(0, 0, 0, 22), grow: 6f + (layer * 4f), drop);
+        }
+
         var outline = new Color(40, 44, 52, 255);
-        PaintHandShape(outline, grow: 9f);
-        PaintHandShape(White, grow: 0f);
+        PaintHandShape(outline, grow: 9f, Vector2.Zero);
+        PaintHandShape(White, grow: 0f, Vector2.Zero);
     }
 
-    private static void PaintHandShape(Color color, float grow)
+    private static void PaintHandShape(Color color, float grow, Vector2 offset)
     {
-        Rectangle Grown(float x, float y, float w, float h) => new(x - grow, y - grow, w + (2 * grow), h + (2 * grow));
+        Rectangle Grown(float x, float y, float w, float h) => new(x - grow + offset.X, y - grow + offset.Y, w + (2 * grow), h + (2 * grow));
 
         // Index finger, the three folded fingers, the palm and the thumb.
         Raylib.DrawRectangleRounded(Grown(96, 26, 38, 130), 1f, 12, color);
