@@ -78,7 +78,7 @@ internal static class SceneryBuilder
         {
             SceneryBlock.Top => 5f,
             SceneryBlock.Bottom => 1.9f,
-            _ => 3.2f,
+            _ => 2.6f,
         };
         bool near = block == SceneryBlock.Bottom;
         float along = 1.5f + Range(random, 0f, 2f);

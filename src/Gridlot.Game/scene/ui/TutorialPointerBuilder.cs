@@ -18,7 +18,8 @@ public static class TutorialPointerBuilder
     {
         var controller = root.AddComponent(new Vexo_startTutorialControll { database = database });
         var canvas = scene.CreateCanvas("TutorialCanvas", parent: root.Transform, sortingOrder: SORTING_ORDER);
-        canvas.gameObject.AddComponent(new CanvasScaler { referenceResolution = HudCanvasBuilder.ReferenceResolution, matchWidthOrHeight = 0f });
+        // Scaled by the screen's height, so the hand keeps its size beside the cars on a wide window too.
+        canvas.gameObject.AddComponent(new CanvasScaler { referenceResolution = HudCanvasBuilder.ReferenceResolution, matchWidthOrHeight = 1f });
         canvas.enabled = false;
 
         // Anchored at the lower-left corner, the pointer's anchored position is a canvas point.
