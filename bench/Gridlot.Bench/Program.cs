@@ -14,6 +14,8 @@ internal static class Program
         ["render"] = RenderBench.Run,
         ["startup"] = StartupBench.Run,
         ["solver"] = SolverBench.Run,
+        ["soak"] = SoakBench.Run,
+        ["fuzz-input"] = FuzzInputBench.Run,
     };
 
     /// <summary>Programs the benchmarks start as child processes; not listed in the usage.</summary>

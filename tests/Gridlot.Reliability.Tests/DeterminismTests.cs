@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlot.Bench;
 using Gridlot.Game;
 using Xunit.Abstractions;
 

@@ -4,13 +4,13 @@ using System.Text;
 using Gridlot.Engine;
 using Gridlot.Game;
 
-namespace Gridlot.Reliability.Tests;
+namespace Gridlot.Bench;
 
 /// <summary>
 /// The shipped game scene in a headless host, driven as a player drives it: taps and swipes sent
 /// as pointer events at the screen points the game's camera shows.
 /// </summary>
-internal sealed class LotGame
+public sealed class LotGame
 {
     /// <summary>How far a swipe carries the finger, in pixels: well past the swipe threshold.</summary>
     public const float Finger = 120f;

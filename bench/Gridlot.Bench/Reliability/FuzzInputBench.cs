@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Gridlot.Bench;
+
+/// <summary>
+/// The input fuzz's long form: every shipped level under the careless finger for 10 000 frames
+/// (the tests run 2 400), with several seeds each. Args: [frames] [seeds].
+/// </summary>
+internal static class FuzzInputBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
+        int seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        int levels = LotGame.Shipped.LevelDatabase.LevelsCount;
+        var wall = Stopwatch.StartNew();
+        int faults = 0;
+        long presses = 0;
+        for (int seed = 0; seed < seeds; seed++)
+        {
+            for (int level = 0; level < levels; level++)
+            {
+                var report = InputFuzzRun.Play(level, frames, seed: 50_000 + (seed * 1000) + level);
+                presses += report.Presses;
+                if (report.Fault is not null)
+                {
+                    faults++;
+                    Console.WriteLine($"fuzz-input: seed {seed}: FAULT {report}");
+                }
+            }
+
+            Console.WriteLine($"fuzz-input: seed {seed} done, {faults} faults so far, {wall.Elapsed.TotalSeconds:0} s");
+        }
+
+        Console.WriteLine($"fuzz-input: {levels} levels × {seeds} seeds × {frames} frames, {presses:N0} presses, {faults} faults, {wall.Elapsed.TotalSeconds:0.0} s");
+        return faults == 0 ? 0 : 1;
+    }
+}

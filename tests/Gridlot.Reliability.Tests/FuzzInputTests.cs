@@ -1,0 +1,36 @@
+using Gridlot.Bench;
+using Xunit.Abstractions;
+
+namespace Gridlot.Reliability.Tests;
+
+/// <summary>
+/// Every shipped level under a careless finger from its start screen on: presses, drags and
+/// releases anywhere, replay and skip pressed at any moment (the skip's video watched or closed
+/// early), taps through the spawn, the win screen and the move to the next level. The flow
+/// holds throughout, and the solver's driver then still wins a level from wherever it was left.
+/// The long form, more frames and seeds: <c>dotnet run -c Release --project bench/Gridlot.Bench -- fuzz-input</c>.
+/// </summary>
+public sealed class FuzzInputTests
+{
+    /// <summary>Frames of careless input per level (at 60 a second).</summary>
+    private const int FuzzFrames = 2400;
+
+    private readonly ITestOutputHelper output;
+
+    public FuzzInputTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, LotGame.Shipped.LevelDatabase.LevelsCount));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_careless_finger_never_breaks_the_flow_and_the_driver_still_wins_afterwards(int levelId)
+    {
+        var report = InputFuzzRun.Play(levelId, FuzzFrames, seed: 1000 + levelId);
+
+        output.WriteLine(report.ToString());
+        Assert.True(report.Fault is null, report.ToString());
+    }
+}
