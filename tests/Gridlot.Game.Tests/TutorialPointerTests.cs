@@ -43,6 +43,23 @@ public sealed class TutorialPointerTests
         Assert.Contains(ends, e => Vector2.Distance(e, rect.anchoredPosition) < 0.01f);
     }
 
+    /// <summary>A window reshaped while the hand waits moves the car on the screen; the next cycle follows it.</summary>
+    [Fact]
+    public void A_window_reshaped_during_a_step_has_the_next_sweep_start_over_the_car_where_it_now_stands()
+    {
+        var game = TutorialFixture.Start([0], (0, Top)).Play();
+        var before = Pointer.rectTransform.anchoredPosition;
+
+        game.Host.World.Screen.Resize(1600, 900);
+        game.Host.StepSeconds(4.05f);
+
+        var rear = Vexo_Camera_Control.MainCamera!.WorldToScreenPoint(Car(0).BackPosition + new Vector3(0f, 1f, 0f));
+        var expected = Vexo_startTutorialControll.ScreenToCanvasPosition(new Vector2(rear.X, rear.Y));
+        var now = Pointer.rectTransform.anchoredPosition;
+        Assert.True(Vector2.Distance(expected, now) < 0.01f, $"the hand starts at {now}, the car's rear is at {expected} (it was at {before} before the resize)");
+        Assert.True(Vector2.Distance(before, now) > 20f, $"the resize should have moved the car on the canvas: {before} -> {now}");
+    }
+
     [Theory]
     [InlineData(Left, 0f, 50f, false)]
     [InlineData(Right, 0f, -50f, false)]

@@ -21,13 +21,19 @@ public sealed partial class HintPointer
     private IEnumerator Sweeps(Vexo_Movable_Obj_Cntrlr car, SwipeDirection direction)
     {
         var pointer = Vexo_startTutorialControll.PointerImage!;
-        var raise = new Vector3(0f, Vexo_startTutorialControll.POINTER_HEIGHT, 0f);
-        var front = CanvasPointOf(car.ForwardPosition + raise);
-        var rear = CanvasPointOf(car.BackPosition + raise);
-        var (start, end) = Vexo_startTutorialControll.SweepEnds(front, rear, direction);
+        var (start, end) = Vexo_startTutorialControll.SweepOver(car, direction);
+        int aimedFor = World.Screen.Version;
         var tweens = World.Tweens;
         for (int i = 0; i < SWEEPS; i++)
         {
+            if (World.Screen.Version != aimedFor)
+            {
+                // A window reshaped between sweeps moves the car on the screen; the camera fits first.
+                aimedFor = World.Screen.Version;
+                yield return null;
+                (start, end) = Vexo_startTutorialControll.SweepOver(car, direction);
+            }
+
             pointer.rectTransform.anchoredPosition = start;
             tween = tweens.Alpha(pointer, 1f, Vexo_startTutorialControll.POINTER_FADE_IN_TIME);
             yield return new WaitSeconds(Vexo_startTutorialControll.POINTER_FADE_IN_TIME);

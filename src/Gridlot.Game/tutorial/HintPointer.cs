@@ -163,10 +163,4 @@ public sealed partial class HintPointer : Behaviour
 
         return false;
     }
-
-    private static Vector2 CanvasPointOf(Vector3 world)
-    {
-        var screen = Vexo_Camera_Control.MainCamera?.WorldToScreenPoint(world) ?? Vector3.Zero;
-        return Vexo_startTutorialControll.ScreenToCanvasPosition(new Vector2(screen.X, screen.Y));
-    }
 }

@@ -53,30 +53,48 @@ public sealed partial class Vexo_startTutorialControll
         return reversed ? (front, rear) : (rear, front);
     }
 
+    /// <summary>
+    /// Where the pointer sweeps over <paramref name="car"/> for a swipe in <paramref name="direction"/>:
+    /// its raised ends through the main camera as it stands now, in tutorial-canvas units.
+    /// </summary>
+    public static (Vector2 Start, Vector2 End) SweepOver(Vexo_Movable_Obj_Cntrlr car, SwipeDirection direction)
+    {
+        var raise = new Vector3(0f, POINTER_HEIGHT, 0f);
+        var front = ScreenToCanvasPosition(ToScreen(car.ForwardPosition + raise));
+        var rear = ScreenToCanvasPosition(ToScreen(car.BackPosition + raise));
+        return SweepEnds(front, rear, direction);
+    }
+
     /// <summary>Sweeps the pointer over the current step's car, one 4 s cycle after another, until stopped.</summary>
     public static IEnumerator PointerAnimation()
     {
         var step = steps[CurrentStepId];
-        var raise = new Vector3(0f, POINTER_HEIGHT, 0f);
-        var front = ScreenToCanvasPosition(ToScreen(step.movable.ForwardPosition + raise));
-        var rear = ScreenToCanvasPosition(ToScreen(step.movable.BackPosition + raise));
-        var (start, end) = SweepEnds(front, rear, step.direction);
-
         var pointer = PointerImage;
         if (pointer is null)
         {
             yield break;
         }
 
-        var tweens = World.Current.Tweens;
+        var world = World.Current;
+        var (start, end) = SweepOver(step.movable, step.direction);
+        int aimedFor = world.Screen.Version;
         while (true)
         {
+            if (world.Screen.Version != aimedFor)
+            {
+                // The window changed shape while the hand waited, so the car stands elsewhere on the
+                // screen; one frame lets the camera and the canvas fit the new shape before aiming.
+                aimedFor = world.Screen.Version;
+                yield return null;
+                (start, end) = SweepOver(step.movable, step.direction);
+            }
+
             pointer.rectTransform.anchoredPosition = start;
-            pointerCase = tweens.Alpha(pointer, 1f, POINTER_FADE_IN_TIME);
+            pointerCase = world.Tweens.Alpha(pointer, 1f, POINTER_FADE_IN_TIME);
             yield return new WaitSeconds(POINTER_FADE_IN_TIME);
-            pointerCase = tweens.MoveAnchored(pointer.rectTransform, end, POINTER_SWEEP_TIME, POINTER_SWEEP_EASE);
+            pointerCase = world.Tweens.MoveAnchored(pointer.rectTransform, end, POINTER_SWEEP_TIME, POINTER_SWEEP_EASE);
             yield return new WaitSeconds(POINTER_SWEEP_TIME);
-            pointerCase = tweens.Alpha(pointer, 0f, POINTER_FADE_OUT_TIME);
+            pointerCase = world.Tweens.Alpha(pointer, 0f, POINTER_FADE_OUT_TIME);
             yield return new WaitSeconds(POINTER_REST_TIME);
         }
     }
