@@ -46,11 +46,19 @@ internal sealed partial class DesktopApp
 
         if (options.Fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            ToggleFullScreen();
         }
 
         return true;
     }
+
+    /// <summary>Full screen as a borderless window over the whole monitor, and back to the window it was.</summary>
+    /// <remarks>
+    /// Raylib's exclusive full screen asks the monitor for a video mode of the window's size and
+    /// keeps reporting the windowed size while it lasts, so the HUD and the pointer were laid out for
+    /// the old window; under a window manager, leaving it left a monitor-sized window drawn in a corner.
+    /// </remarks>
+    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
     private void WriteScreenshot(string path)
     {

@@ -117,8 +117,11 @@ internal sealed partial class DesktopApp : IDisposable
             last = now;
 
             HandleKeys();
-            int width = Raylib.GetScreenWidth();
-            int height = Raylib.GetScreenHeight();
+            bool minimised = Raylib.IsWindowMinimized();
+
+            // Some systems report a minimised window as 0 × 0: the game keeps the shape it had.
+            int width = Raylib.GetScreenWidth() is > 0 and var w ? w : world.Screen.width;
+            int height = Raylib.GetScreenHeight() is > 0 and var h ? h : world.Screen.height;
             world.Screen.Resize(width, height);
             overlayAds?.Update(dt);
             if (!gestures.IsRunning)
@@ -134,8 +137,13 @@ internal sealed partial class DesktopApp : IDisposable
                 || (options.Seconds is { } maxSeconds && world.Clock.unscaledTime >= maxSeconds);
 
             Raylib.BeginDrawing();
-            renderer!.Draw(world, width, height, SelectionBounds());
-            adView?.Draw(width, height);
+            if (!minimised || lastFrame)
+            {
+                // A minimised window shows nothing, so its frames are not drawn; the game runs on.
+                renderer!.Draw(world, width, height, SelectionBounds());
+                adView?.Draw(width, height);
+            }
+
             if (lastFrame && options.ScreenshotPath is { } path)
             {
                 WriteScreenshot(path);
@@ -149,7 +157,7 @@ internal sealed partial class DesktopApp : IDisposable
                 return 0;
             }
 
-            if (Raylib.IsWindowMinimized())
+            if (minimised)
             {
                 // Nothing is shown and vsync may not hold the loop back: keep time moving without spinning a core.
                 Thread.Sleep(15);
