@@ -1,16 +1,28 @@
 #!/usr/bin/env bash
-# Runs every test of the solution. The desktop test needs an X server: when none is set and
-# Xvfb is missing, this installs it (as root on Debian) or says what to install.
+# Runs every test of the solution. The window tests need an X server (Xvfb) and the window storm
+# test drives a window manager (openbox) with xdotool: what is missing is installed here (as root
+# on Debian), or the script says what to install.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
+# Xvfb comes with what it recommends (xauth); openbox without (a settings program and its toolkit).
+full=()
+bare=()
+command -v Xvfb >/dev/null 2>&1 || full+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || bare+=(xdotool)
+command -v openbox >/dev/null 2>&1 || bare+=(openbox)
+all=("${full[@]}" "${bare[@]}")
+wanted="${all[*]}"
+if [ ${#all[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
-    echo "Installing Xvfb for the window test..."
-    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null) \
-      || { echo "Could not install Xvfb: install the package 'xvfb' and run again."; exit 1; }
+    echo "Installing ${wanted} for the window tests..."
+    export DEBIAN_FRONTEND=noninteractive
+    (apt-get update -qq \
+      && { [ ${#full[@]} -eq 0 ] || apt-get install -y -qq "${full[@]}" >/dev/null; } \
+      && { [ ${#bare[@]} -eq 0 ] || apt-get install -y -qq --no-install-recommends "${bare[@]}" >/dev/null; }) \
+      || { echo "Could not install ${wanted}: install these packages and run again."; exit 1; }
   else
-    echo "The window test needs Xvfb: install the package 'xvfb' (apt-get install xvfb) and run again."
+    echo "The window tests need the packages ${wanted} (apt-get install ${wanted}): install them and run again."
     exit 1
   fi
 fi

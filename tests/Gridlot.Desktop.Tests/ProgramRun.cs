@@ -12,7 +12,55 @@ internal static class ProgramRun
     public static Result Start(params string[] args) => Start(withDisplay: true, args);
 
     /// <param name="withDisplay">False runs it with no display at all, as on a bare server.</param>
-    public static Result Start(bool withDisplay, params string[] args)
+    public static Result Start(bool withDisplay, params string[] args) => Start(withDisplay, environment: null, args);
+
+    /// <param name="environment">Variables to set for the program (a null value removes one).</param>
+    public static Result Start(bool withDisplay, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var arguments = new List<string> { ProgramPath() };
+        arguments.AddRange(args);
+        string file = Dotnet;
+        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Require("xvfb-run", "No DISPLAY is set and xvfb-run is missing: install the package 'xvfb' (tools/test.sh does it as root).");
+            arguments.InsertRange(0, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet]);
+            file = "xvfb-run";
+        }
+
+        var unset = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());
+        if (!withDisplay)
+        {
+            unset["DISPLAY"] = null;
+            unset["WAYLAND_DISPLAY"] = null;
+        }
+
+        return Run(file, arguments, unset);
+    }
+
+    /// <summary>
+    /// Runs the program through a bash script next to the tests, as <c>bash script dotnet program args</c>;
+    /// the script brings its own X screen, so no display is passed on.
+    /// </summary>
+    public static Result StartThrough(string script, params string[] args)
+    {
+        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, script), Dotnet, ProgramPath() };
+        arguments.AddRange(args);
+        return Run("bash", arguments, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+    }
+
+    /// <summary>Fails with <paramref name="message"/> when <paramref name="tool"/> is not on the PATH.</summary>
+    public static void Require(string tool, string message)
+    {
+        if (!OnPath(tool))
+        {
+            throw new InvalidOperationException(message);
+        }
+    }
+
+    private static string Dotnet
+        => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private static string ProgramPath()
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Gridlot.Desktop.dll");
         if (!File.Exists(program))
@@ -20,21 +68,11 @@ internal static class ProgramRun
             throw new InvalidOperationException($"The desktop program was not built next to the tests: {program} is missing.");
         }
 
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var arguments = new List<string> { program };
-        arguments.AddRange(args);
-        string file = dotnet;
-        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            if (!OnPath("xvfb-run"))
-            {
-                throw new InvalidOperationException("No DISPLAY is set and xvfb-run is missing: install the package 'xvfb' (tools/test.sh does it as root).");
-            }
+        return program;
+    }
 
-            arguments.InsertRange(0, ["-a", "-s", "-screen 0 1280x1024x24", dotnet]);
-            file = "xvfb-run";
-        }
-
+    private static Result Run(string file, List<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
         var start = new ProcessStartInfo(file, arguments)
         {
             RedirectStandardOutput = true,
@@ -42,10 +80,16 @@ internal static class ProgramRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (!withDisplay)
+        foreach (var (name, value) in environment)
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         string commandLine = file + " " + string.Join(' ', arguments.Select(a => a.Contains(' ') ? $"'{a}'" : a));

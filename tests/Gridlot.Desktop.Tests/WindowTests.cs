@@ -44,6 +44,32 @@ public sealed class WindowTests
         Assert.Contains(reason, run.Output);
     }
 
+    /// <summary>
+    /// The cars bouncing in after the start ask for sound about two seconds in. ALSA is pointed at
+    /// a card that does not exist and PulseAudio at no server, so a sound card on the machine
+    /// running the tests stays out of it.
+    /// </summary>
+    [Fact]
+    public void Without_a_sound_device_the_program_plays_silently_and_says_so_once()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "gridlot-window-test");
+        Directory.CreateDirectory(folder);
+        string alsa = Path.Combine(folder, "no-sound-card.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 63 }\nctl.!default { type hw card 63 }\n");
+        var noSound = new Dictionary<string, string?>
+        {
+            ["ALSA_CONFIG_PATH"] = alsa,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-pulse-server"),
+        };
+
+        var run = ProgramRun.Start(withDisplay: true, noSound, "--skip-menu", "--seconds", "4");
+        log.WriteLine(run.Output);
+
+        Assert.True(run.ExitCode == 0, $"Expected status 0 without a sound device, got {run.ExitCode}:\n{run.Output}");
+        Assert.Single(run.Output.Split('\n'), l => l.Trim() == "sound: no audio device; playing silently");
+        Assert.Contains("ran ", run.Output);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
     {

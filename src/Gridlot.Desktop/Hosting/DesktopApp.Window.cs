@@ -4,6 +4,8 @@ namespace Gridlot.Desktop;
 
 internal sealed partial class DesktopApp
 {
+    private bool wasMinimised;
+
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     private bool OpenWindow()
     {
@@ -50,6 +52,16 @@ internal sealed partial class DesktopApp
         }
 
         return true;
+    }
+
+    /// <summary>Says in the log when the window is minimised and when it is back.</summary>
+    private void NoteMinimised(bool minimised)
+    {
+        if (minimised != wasMinimised)
+        {
+            wasMinimised = minimised;
+            world.Log.Write(minimised ? "window: minimised" : "window: restored");
+        }
     }
 
     /// <summary>Full screen as a borderless window over the whole monitor, and back to the window it was.</summary>

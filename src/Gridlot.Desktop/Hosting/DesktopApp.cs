@@ -107,17 +107,15 @@ internal sealed partial class DesktopApp : IDisposable
         long frames = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
-            {
-                return 0;
-            }
-
+            // Escape or the window's close button: this frame is the last, drawn (and pictured) like any other.
+            bool closing = Raylib.WindowShouldClose();
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
 
             HandleKeys();
             bool minimised = Raylib.IsWindowMinimized();
+            NoteMinimised(minimised);
 
             // Some systems report a minimised window as 0 × 0: the game keeps the shape it had.
             int width = Raylib.GetScreenWidth() is > 0 and var w ? w : world.Screen.width;
@@ -133,7 +131,8 @@ internal sealed partial class DesktopApp : IDisposable
             world.Frame(dt);
             frames++;
 
-            bool lastFrame = (options.Frames is { } maxFrames && frames >= maxFrames)
+            bool lastFrame = closing
+                || (options.Frames is { } maxFrames && frames >= maxFrames)
                 || (options.Seconds is { } maxSeconds && world.Clock.unscaledTime >= maxSeconds);
 
             Raylib.BeginDrawing();

@@ -1,0 +1,94 @@
+#!/usr/bin/env bash
+# Usage: window-storm.sh COMMAND... (the game and its options)
+#
+# Treats the game's window as a restless player would, on an X screen of its own with a window
+# manager (minimising needs one): waits for play to begin, reshapes the window many times (tall,
+# wide, square, smaller than the game allows, larger than the screen), minimises and restores it,
+# gives it its last shape, then quits with Escape. Prints the game's output, then the last shape
+# asked for as "storm: final WxH"; exits with the game's status (124 when a step timed out).
+set -u
+
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"${TMPDIR:-/tmp}/storm-display.$$" 2>/dev/null &
+server=$!
+work=$(mktemp -d)
+log="$work/game.log"
+game=""
+wm=""
+cleanup() {
+  [ -n "$game" ] && kill "$game" 2>/dev/null
+  [ -n "$wm" ] && kill "$wm" 2>/dev/null
+  kill "$server" 2>/dev/null
+  wait 2>/dev/null
+  rm -rf "$work" "${TMPDIR:-/tmp}/storm-display.$$"
+}
+trap cleanup EXIT
+
+fail() {
+  echo "storm: $*"
+  [ -f "$log" ] && cat "$log"
+  exit 124
+}
+
+# Xvfb writes the display it took once it is ready for clients.
+for _ in $(seq 100); do
+  number=$(cat "${TMPDIR:-/tmp}/storm-display.$$" 2>/dev/null)
+  [ -n "$number" ] && break
+  sleep 0.1
+done
+[ -n "${number:-}" ] || fail "the X server did not start"
+export DISPLAY=":$number"
+
+openbox >/dev/null 2>&1 &
+wm=$!
+
+"$@" >"$log" 2>&1 &
+game=$!
+
+# Play has begun once the game scene is loaded and the window is on the screen.
+for _ in $(seq 600); do
+  grep -q "scene loaded: Game" "$log" 2>/dev/null && break
+  kill -0 "$game" 2>/dev/null || break
+  sleep 0.1
+done
+grep -q "scene loaded: Game" "$log" || fail "the game scene never loaded"
+window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
+[ -n "$window" ] || fail "no window named Gridlot"
+
+# Shapes a player drags the window through: raylib sees several in one frame, and some only briefly.
+shapes=(360x640 900x500 600x600 200x200 1200x400 100x900 1400x1100 270x480 800x800 480x270)
+for round in 1 2 3 4; do
+  for shape in "${shapes[@]}"; do
+    xdotool windowsize "$window" "${shape%x*}" "${shape#*x}"
+    sleep 0.02
+  done
+  sleep 0.1
+done
+
+xdotool windowminimize --sync "$window" || fail "the window could not be minimised"
+sleep 0.6
+xdotool windowactivate --sync "$window" || fail "the window could not be restored"
+sleep 0.3
+final=432x768
+xdotool windowsize --sync "$window" "${final%x*}" "${final#*x}"
+sleep 0.6
+
+# A key press shorter than a frame is lost by raylib's polling, so Escape is held a while.
+xdotool keydown Escape
+sleep 0.15
+xdotool keyup Escape
+
+status=124
+for _ in $(seq 300); do
+  if ! kill -0 "$game" 2>/dev/null; then
+    wait "$game"
+    status=$?
+    break
+  fi
+  sleep 0.1
+done
+game_left=$game
+[ "$status" = 124 ] || game=""
+cat "$log"
+echo "storm: final $final"
+[ "$status" = 124 ] && echo "storm: the game (pid $game_left) did not quit after Escape"
+exit "$status"
