@@ -56,30 +56,27 @@ internal static class AllocBench
     private static int SampleTypes(int levels)
     {
         var content = HeadlessGame.LoadContent();
-        var game = HeadlessGame.Boot(content, HeadlessGame.BusiestLevel(content));
-        game.Start();
         var probe = new FrameProbe();
-        void Frame()
+        void Frame(HeadlessHost host)
         {
-            if (game.InputPending)
+            if (host.World.PendingPointers > 0)
             {
-                game.Step();
+                host.Step();
             }
             else
             {
-                probe.Frame(game.Host.World, game.Host.FrameTime);
+                probe.Frame(host.World, host.FrameTime);
             }
         }
 
+        var game = HeadlessGame.Boot(content, HeadlessGame.BusiestLevel(content), Frame);
         for (int i = 0; i < levels; i++)
         {
-            game.PlayOut(game.Plan(), Frame);
-            game.WinToNextLevel(Frame);
+            game.PlayLevel();
         }
 
         Console.WriteLine($"alloc: what allocates in the frames without input over {levels} levels, by phase and behaviour:");
         probe.Print(Console.Out);
-
         return 0;
     }
 
@@ -87,33 +84,38 @@ internal static class AllocBench
 
     private static List<FrameBytes> Play(GameContent content, int level, bool verbose)
     {
-        var game = HeadlessGame.Boot(content, level);
-        game.Start();
-        var plan = game.Plan();
         var frames = new List<FrameBytes>(8192);
-        string phase = "play";
-        long Measure()
+        string phase = "start";
+        bool measuring = false;
+        void Frame(HeadlessHost host)
         {
-            bool input = game.InputPending;
+            bool input = host.World.PendingPointers > 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
+            host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!measuring)
+            {
+                return;
+            }
+
             frames.Add(new FrameBytes(bytes, input, phase));
             if (verbose && bytes > 0)
             {
                 Console.WriteLine($"  frame {frames.Count - 1} ({phase}{(input ? ", input" : "")}): {bytes} bytes");
             }
-
-            return bytes;
         }
 
-        // The car the plan moves last is boxed in: swiped first, it hits its neighbour and bounces back.
+        var game = HeadlessGame.Boot(content, level, Frame);
+        game.Start();
+        measuring = true;
+
+        // A car that something blocks is swiped first: it hits, bounces back, and the other leans.
         phase = "hit";
-        game.Bump(plan[^1].Car, plan[^1].Forward, () => Measure());
+        game.Bump();
         phase = "play";
-        game.PlayOut(plan, () => Measure());
+        game.PlayLevel();
         phase = "win";
-        game.WinToNextLevel(() => Measure());
+        game.WaitForNextLevel();
         return frames;
     }
 }

@@ -6,26 +6,30 @@ using Gridlot.Levels;
 namespace Gridlot.Bench;
 
 /// <summary>
-/// The shipped game in a headless host, played through pointer events as a player would: a tap
-/// on the start panel, a swipe on each car in the order the solver gives, a tap on the win screen.
+/// The shipped game in a headless host, played by the level tool's player (taps and swipes at
+/// points the camera projects, following the solver), with every frame going through
+/// <see cref="Frame"/> so a benchmark can measure it or draw it.
 /// </summary>
 internal sealed class HeadlessGame
 {
-    private const float Finger = 120f;
-
-    private HeadlessGame(GameContent content, int levelIndex, float frameTime)
+    private HeadlessGame(GameContent content, int levelIndex, Action<HeadlessHost>? frame)
     {
-        Content = content;
-        Host = new HeadlessHost(frameTime: frameTime);
-        GameScenes.AddTo(Host.World, content, new ScriptedAdService());
-        Host.World.Scenes.LoadNow(GameScenes.GAME_SCENE_INDEX);
-        Vexo_GameCntrlr.CurrentLevelId = levelIndex;
-        Vexo_GameCntrlr.ActualLevelId = levelIndex;
+        Player = new LevelPlayer(content, levelIndex);
+        Frame = frame ?? (static h => h.Step());
+        Player.StepFrame = Frame;
     }
 
-    public HeadlessHost Host { get; }
+    public LevelPlayer Player { get; }
 
-    public GameContent Content { get; }
+    public HeadlessHost Host => Player.Host;
+
+    public World World => Host.World;
+
+    /// <summary>Steps one frame; every frame of play goes through it.</summary>
+    public Action<HeadlessHost> Frame { get; }
+
+    /// <summary>A pointer event waits for the next frame.</summary>
+    public bool InputPending => World.PendingPointers > 0;
 
     public static GameContent LoadContent() => GameScenes.LoadContent(GamePrefabs.Create());
 
@@ -48,134 +52,56 @@ internal sealed class HeadlessGame
     }
 
     /// <summary>Boots the game scene on database level <paramref name="levelIndex"/>, laid out behind the start panel.</summary>
-    public static HeadlessGame Boot(GameContent content, int levelIndex, float frameTime = 1f / 60f)
-        => new(content, levelIndex, frameTime);
+    public static HeadlessGame Boot(GameContent content, int levelIndex, Action<HeadlessHost>? frame = null)
+        => new(content, levelIndex, frame);
 
-    /// <summary>Waits for the start panel to take input and taps it; returns once the cars have bounced in and input is back.</summary>
+    /// <summary>Waits for the start panel to take input and taps it; returns once the cars stand and input is back.</summary>
     public void Start()
     {
-        Require(Host.RunUntil(() => Vexo_UITouch_Controller.Enabled, 600), "the start panel never took input");
-        Tap(Scenery(), Step);
-        Require(Host.RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, 600), "play never began");
+        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled, 900), "the start panel never took input");
+        Tap(Scenery());
+        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, 900), "play never began");
     }
 
-    /// <summary>The solver's solution of the level on the lot now, as the cars it moves, in turn.</summary>
-    public List<(Vexo_Movable_Obj_Cntrlr Car, bool Forward)> Plan()
+    /// <summary>Plays the level on the lot to its win screen and taps past it, so the next level is laid out.</summary>
+    public PlayResult PlayLevel()
     {
-        var level = Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");
-        var result = Solver.Solve(LevelPuzzles.ToPuzzle(level));
-        Require(result.IsSolved, "the solver found no solution");
-        var cars = new List<Vexo_Movable_Obj_Cntrlr>();
-        for (int i = 0; i < Vexo_LevelObjects_Spawn.MovablesCount; i++)
-        {
-            cars.Add(Vexo_LevelObjects_Spawn.GetCar(i));
-        }
-
-        return result.Moves.Select(m => (cars[m.Car], m.Forward)).ToList();
+        var result = Player.PlayLevel();
+        Require(result.Won, $"level {result.Level + 1} was not won: {result.Outcome} {result.Note}");
+        return result;
     }
+
+    /// <summary>After the win screen's tap: waits for the next level to take input.</summary>
+    public void WaitForNextLevel()
+        => Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage, 900), "the next level never took input");
 
     /// <summary>
-    /// Swipes every car of the plan in turn, each once the one before is on its road; a car that
-    /// bounces (a barrier was down) is swiped again. Returns once the win screen shows.
+    /// Swipes a car that something blocks, so it drives into it, bounces back and the other leans;
+    /// returns once every car is at rest again.
     /// </summary>
-    /// <param name="frame">Steps one frame; the caller may wrap it to measure.</param>
-    public int PlayOut(List<(Vexo_Movable_Obj_Cntrlr Car, bool Forward)> plan, Action frame)
+    public void Bump()
     {
-        int swipes = 0;
-        foreach (var (car, forward) in plan)
+        var level = Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");
+        var board = new Board(LevelPuzzles.ToPuzzle(level));
+        for (int i = 0; i < level.MovableObjectsCount; i++)
         {
-            for (int attempt = 0; ; attempt++)
+            var outcome = board.Preview(new Move(i, Forward: true));
+            if (outcome.Leaves || outcome.Cells > 0)
             {
-                Require(attempt < 20, $"{car.gameObject.Name} never got away");
-                Swipe(car, forward, frame);
-                swipes++;
-                Require(RunUntil(() => car.IsFinishing || !car.gameObject.ActiveSelf || IsAtRest(car), 900, frame), "a car never settled");
-                if (car.IsFinishing || !car.gameObject.ActiveSelf)
-                {
-                    break;
-                }
-
-                RunFor(30, frame);
+                continue;
             }
+
+            var car = Vexo_LevelObjects_Spawn.GetCar(i);
+            var from = ScreenOf(car.Position + new Vector3(0f, 0.5f, 0f));
+            var delta = ScreenOf(car.Position + car.transform.forward) - ScreenOf(car.Position);
+            Drag(from, from + (Vector2.Normalize(delta) * LevelPlayer.SWIPE_PIXELS));
+            Require(RunUntil(() => !car.isMoving && !car.isCollisionMovement && !car.IsTilting, 900), "the bumped car never settled");
+            RunUntil(() => false, 60);
+            return;
         }
-
-        Require(RunUntil(() => Vexo_GameCntrlr.WinStage, 1800, frame), "the last car never left");
-        return swipes;
     }
 
-    /// <summary>Swipes <paramref name="car"/> once and waits until it and every car it hit are at rest again.</summary>
-    public void Bump(Vexo_Movable_Obj_Cntrlr car, bool forward, Action frame)
-    {
-        Swipe(car, forward, frame);
-        Require(RunUntil(() => IsAtRest(car), 900, frame), "the bumped car never settled");
-        RunFor(60, frame);
-    }
-
-    /// <summary>Waits for the coins to be counted in, taps the win screen and waits for the next level to take input.</summary>
-    public void WinToNextLevel(Action frame)
-    {
-        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled, 1200, frame), "the coins were never counted in");
-        Tap(Scenery(), frame);
-        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage, 600, frame), "the next level never took input");
-    }
-
-    /// <summary>A pointer event waits for the next frame.</summary>
-    public bool InputPending { get; private set; }
-
-    public void Step()
-    {
-        Host.Step();
-        InputPending = false;
-    }
-
-    private static bool IsAtRest(Vexo_Movable_Obj_Cntrlr car)
-        => !car.isMoving && !car.isCollisionMovement && !car.IsTilting;
-
-    private void Swipe(Vexo_Movable_Obj_Cntrlr car, bool forward, Action frame)
-    {
-        var way = car.transform.forward * (forward ? 1f : -1f);
-        var from = ScreenOf(car.Position + new Vector3(0f, 0.5f, 0f));
-        var delta = ScreenOf(car.Position + way) - ScreenOf(car.Position);
-        var to = from + (Vector2.Normalize(delta) * Finger);
-        PostPointerDown(from);
-        frame();
-        for (int i = 1; i <= 3; i++)
-        {
-            PostPointerMove(Vector2.Lerp(from, to, i / 3f));
-            frame();
-        }
-
-        PostPointerUp(to);
-        frame();
-    }
-
-    private void Tap(Vector2 at, Action frame)
-    {
-        PostPointerDown(at);
-        frame();
-        PostPointerUp(at);
-        frame();
-    }
-
-    private void PostPointerDown(Vector2 at)
-    {
-        Host.PointerDown(at);
-        InputPending = true;
-    }
-
-    private void PostPointerMove(Vector2 at)
-    {
-        Host.PointerMove(at);
-        InputPending = true;
-    }
-
-    private void PostPointerUp(Vector2 at)
-    {
-        Host.PointerUp(at);
-        InputPending = true;
-    }
-
-    private static bool RunUntil(Func<bool> condition, int maxFrames, Action frame)
+    private bool RunUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -184,18 +110,32 @@ internal sealed class HeadlessGame
                 return true;
             }
 
-            frame();
+            Frame(Host);
         }
 
         return condition();
     }
 
-    private static void RunFor(int frames, Action frame)
+    private void Tap(Vector2 at)
     {
-        for (int i = 0; i < frames; i++)
+        Host.PointerDown(at);
+        Frame(Host);
+        Host.PointerUp(at);
+        Frame(Host);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        Host.PointerDown(from);
+        Frame(Host);
+        for (int i = 1; i <= 3; i++)
         {
-            frame();
+            Host.PointerMove(Vector2.Lerp(from, to, i / 3f));
+            Frame(Host);
         }
+
+        Host.PointerUp(to);
+        Frame(Host);
     }
 
     private static Vector2 ScreenOf(Vector3 world)

@@ -38,28 +38,24 @@ internal static class RenderBench
         var renderer = new WorldRenderer(fonts, icons);
         var bare = new BareLoop(fonts);
 
-        var game = HeadlessGame.Boot(content, level);
-        var world = game.Host.World;
-        world.Screen.Resize(Machine.Width, Machine.Height);
-        game.Start();
-
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var wall = new Stopwatch();
         int inBlock = 0;
+        bool drawing = false;
         bool done = false;
-        void Frame()
+        void Frame(HeadlessHost host)
         {
-            if (done)
+            if (!drawing || done)
             {
-                game.Step();
+                host.Step();
                 return;
             }
 
             wall.Start();
-            game.Step();
+            host.Step();
             Raylib.BeginDrawing();
-            renderer.Draw(world, Machine.Width, Machine.Height);
+            renderer.Draw(host.World, Machine.Width, Machine.Height);
             Raylib.EndDrawing();
             wall.Stop();
             if (++inBlock < Block)
@@ -69,7 +65,7 @@ internal static class RenderBench
 
             // The bare loop draws what this frame held, as many frames again.
             gameTimes.Add(wall.Elapsed.TotalSeconds / Block);
-            bare.Capture(world);
+            bare.Capture(host.World);
             wall.Restart();
             for (int i = 0; i < Block; i++)
             {
@@ -82,10 +78,14 @@ internal static class RenderBench
             done = bareTimes.Count >= pairs + 1;
         }
 
+        var game = HeadlessGame.Boot(content, level, Frame);
+        game.World.Screen.Resize(Machine.Width, Machine.Height);
+        game.Start();
+        drawing = true;
         while (!done)
         {
-            game.PlayOut(game.Plan(), Frame);
-            game.WinToNextLevel(Frame);
+            game.PlayLevel();
+            game.WaitForNextLevel();
         }
 
         // The first pair warms both up.

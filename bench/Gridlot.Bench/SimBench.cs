@@ -5,10 +5,14 @@ using Gridlot.Game;
 namespace Gridlot.Bench;
 
 /// <summary>
-/// Simulation speed: the busiest shipped level played headless from the start tap, every car
-/// swiped in turn, and the win flow run until the next level takes input; game seconds simulated
-/// per wall second, on one core.
+/// Simulation speed: the busiest shipped level played headless by the level tool's player from
+/// the start tap, every car swiped in turn as the solver says, and the win flow run until the next
+/// level takes input; game seconds simulated per wall second, on one core.
 /// </summary>
+/// <remarks>
+/// The figure counts the wall time of the frames themselves; the player's own thinking between
+/// frames (solving the lot, picking press points) is shown beside it.
+/// </remarks>
 internal static class SimBench
 {
     public const double Target = 500;
@@ -22,14 +26,18 @@ internal static class SimBench
         var shape = content.LevelDatabase.GetLevel(level)!;
         Console.WriteLine($"sim: level {level + 1} ({shape.Size.x}×{shape.Size.y}, {shape.MovableObjectsCount} cars, {shape.ObstaclesCount} obstacles), 60 frames per game second, one core");
 
-        // The first run warms the code up; the figure is the median of the rest.
-        PlayOnce(content, level, out _, out _, out _);
+        // The first runs warm the code up (first-use statics, the compiler's tiers); the figure is the median of the rest.
+        for (int i = 0; i < 3; i++)
+        {
+            PlayOnce(content, level);
+        }
+
         var speeds = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            double speed = PlayOnce(content, level, out double game, out double wall, out int frames);
-            speeds.Add(speed);
-            Console.WriteLine($"  run {i + 1}: {game:0.0} game s in {wall * 1000:0} ms ({frames} frames, {wall * 1e6 / frames:0.0} µs per frame): {speed:0}× real time");
+            var run = PlayOnce(content, level);
+            speeds.Add(run.Speed);
+            Console.WriteLine($"  run {i + 1}: {run.GameSeconds:0.0} game s in {run.FrameSeconds * 1000:0} ms of frames ({run.Frames} frames, {run.FrameSeconds * 1e6 / run.Frames:0.0} µs each; {run.Swipes} swipes): {run.Speed:0}× real time; with the player's thinking {run.TotalSeconds * 1000:0} ms, {run.GameSeconds / run.TotalSeconds:0}×");
         }
 
         double median = Machine.Median(speeds);
@@ -37,30 +45,32 @@ internal static class SimBench
         return median >= Target ? 0 : 1;
     }
 
-    private static double PlayOnce(GameContent content, int level, out double gameSeconds, out double wallSeconds, out int frames)
+    private readonly record struct Played(double GameSeconds, double FrameSeconds, double TotalSeconds, int Frames, int Swipes)
     {
-        var game = HeadlessGame.Boot(content, level);
-        var clock = game.Host.Clock;
-        int count = 0;
-        void Frame()
+        public double Speed => GameSeconds / FrameSeconds;
+    }
+
+    private static Played PlayOnce(GameContent content, int level)
+    {
+        var frameWall = new Stopwatch();
+        int frames = 0;
+        void Frame(HeadlessHost host)
         {
-            game.Step();
-            count++;
+            frameWall.Start();
+            host.Step();
+            frameWall.Stop();
+            frames++;
         }
 
+        var game = HeadlessGame.Boot(content, level, Frame);
+        var clock = game.Host.Clock;
         double gameStart = clock.unscaledTime;
-        var wall = Stopwatch.StartNew();
-        game.Start();
-        wall.Stop();
-        var plan = game.Plan();
-        wall.Start();
-        game.PlayOut(plan, Frame);
-        game.WinToNextLevel(Frame);
-        wall.Stop();
-
-        gameSeconds = clock.unscaledTime - gameStart;
-        wallSeconds = wall.Elapsed.TotalSeconds;
-        frames = (int)clock.frameCount;
-        return gameSeconds / wallSeconds;
+        frameWall.Reset();
+        frames = 0;
+        var total = Stopwatch.StartNew();
+        var result = game.PlayLevel();
+        game.WaitForNextLevel();
+        total.Stop();
+        return new Played(clock.unscaledTime - gameStart, frameWall.Elapsed.TotalSeconds, total.Elapsed.TotalSeconds, frames, result.Swipes);
     }
 }

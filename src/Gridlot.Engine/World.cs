@@ -72,6 +72,9 @@ public sealed class World
     /// <summary>Makes this the world that static helpers see on this thread.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>Pointer samples waiting for the next frame.</summary>
+    internal int PendingPointers => pointerEvents.Count;
+
     /// <summary>Queues a pointer sample for the start of the next frame.</summary>
     public void PostPointer(PointerEvent pointerEvent) => pointerEvents.Enqueue(pointerEvent);
 

@@ -16,6 +16,12 @@ public sealed class Transform : Component
     private Quaternion rot = Quaternion.Identity;
     private Vector3 scale = Vector3.One;
 
+    // The world matrix and rotation as of a version: every change here or above bumps the version.
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private int worldMatrixVersion = -1;
+    private int worldRotationVersion = -1;
+
     public Transform? Parent { get; private set; }
 
     internal List<Transform> ChildList => children;
@@ -88,7 +94,22 @@ public sealed class Transform : Component
 
     public Quaternion rotation
     {
-        get => Parent is null ? rot : Quaternion.Normalize(Parent.rotation * rot);
+        get
+        {
+            if (Parent is null)
+            {
+                return rot;
+            }
+
+            if (worldRotationVersion != Version)
+            {
+                worldRotation = Quaternion.Normalize(Parent.rotation * rot);
+                worldRotationVersion = Version;
+            }
+
+            return worldRotation;
+        }
+
         set
         {
             localRotation = Parent is null ? value : Quaternion.Inverse(Parent.rotation) * value;
@@ -118,8 +139,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (worldMatrixVersion != Version)
+            {
+                var local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+                worldMatrix = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                worldMatrixVersion = Version;
+            }
+
+            return worldMatrix;
         }
     }
 
@@ -212,6 +239,7 @@ public sealed class Transform : Component
     {
         Parent = parent;
         parent.children.Add(this);
+        Touch();
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

@@ -44,6 +44,12 @@ public sealed class LevelPlayer
         driver = new SolverDriver(host.World);
     }
 
+    /// <summary>The host the game runs in, for a caller that looks at the world between frames.</summary>
+    public HeadlessHost Host => host;
+
+    /// <summary>Runs one frame of play; a benchmark wraps it to measure the frame or draw it.</summary>
+    public Action<HeadlessHost> StepFrame { get; set; } = static h => h.Step();
+
     /// <summary>Game seconds since the scene was built.</summary>
     public float GameTime => (float)host.Clock.TimePrecise;
 
@@ -125,7 +131,7 @@ public sealed class LevelPlayer
             {
                 host.World.PostPointer(sample);
             }
-            host.Step();
+            StepFrame(host);
         }
         return done();
     }
