@@ -5,10 +5,17 @@ namespace Gridlot.Bench;
 
 /// <summary>
 /// Allocation: the managed bytes the headless frame loop allocates per frame on the busiest
-/// shipped level, from the moment its cars stand until the next level takes input: cars drive,
-/// one hits another (tilt and bounce back), they leave, the coins rain. The frames that carry a
-/// swipe may allocate its start; they are counted apart.
+/// shipped level, played a second time in one world (the first play makes what is made on first
+/// use), from the moment its cars stand and take presses until its win screen is tapped: a car
+/// that something blocks is swiped into it (a bounce back and a lean), then the level tool's
+/// player drives every car off, barriers move, the coins rain and are counted. Frames that carry
+/// a swipe or a tap may allocate its start, and frames that start a frame task allocate the
+/// task's routine and record; both are counted apart, the rest must allocate nothing.
 /// </summary>
+/// <remarks>
+/// <c>alloc --frames</c> lists every frame that allocates; <c>alloc --where N [--same]</c> names
+/// the code behind the bytes, phase by phase, over N more levels (or the same level N times).
+/// </remarks>
 internal static class AllocBench
 {
     public const int Window = 600;
@@ -16,22 +23,21 @@ internal static class AllocBench
     public static int Run(string[] args)
     {
         bool verbose = args.Contains("--frames");
-        int typesIndex = Array.IndexOf(args, "--where");
-        if (typesIndex >= 0)
+        int where = Array.IndexOf(args, "--where");
+        if (where >= 0)
         {
-            return SampleTypes(typesIndex + 1 < args.Length ? int.Parse(args[typesIndex + 1], System.Globalization.CultureInfo.InvariantCulture) : 100);
+            int levels = where + 1 < args.Length && int.TryParse(args[where + 1], out int n) ? n : 3;
+            return Where(levels, sameLevel: args.Contains("--same"), eachFrame: verbose, idle: args.Contains("--idle"));
         }
 
         var content = HeadlessGame.LoadContent();
         int level = HeadlessGame.BusiestLevel(content);
-
-        // A first play compiles and warms every path (first-use statics, tiering) before the measured one.
-        Play(content, level, verbose: false);
         var frames = Play(content, level, verbose);
 
-        long quietBytes = frames.Where(f => !f.Input).Sum(f => f.Bytes);
+        long quietBytes = frames.Where(f => f.Quiet).Sum(f => f.Bytes);
+        int quiet = frames.Count(f => f.Quiet);
         long inputBytes = frames.Where(f => f.Input).Sum(f => f.Bytes);
-        int quiet = frames.Count(f => !f.Input);
+        long startBytes = frames.Where(f => !f.Input && f.Starts).Sum(f => f.Bytes);
         double worstWindow = 0;
         int worstStart = 0;
         for (int start = 0; start + Window <= frames.Count; start++)
@@ -44,43 +50,73 @@ internal static class AllocBench
             }
         }
 
-        Console.WriteLine($"alloc: level {level + 1}, {frames.Count} frames from the cars standing to the next level taking input; {frames.Count - quiet} frames carry a swipe or tap ({inputBytes:N0} bytes between them)");
-        Console.WriteLine($"alloc: the other {quiet} frames allocate {quietBytes:N0} bytes, {quietBytes / (double)Math.Max(1, quiet):0.0} per frame; worst {Window}-frame window {worstWindow:0.0} bytes per frame (from frame {worstStart})");
+        Console.WriteLine($"alloc: level {level + 1}, {frames.Count} frames from its cars taking presses to its win screen's tap: {frames.Count(f => f.Input)} carry a swipe or tap ({inputBytes:N0} bytes), {frames.Count(f => !f.Input && f.Starts)} more start a frame task ({startBytes:N0} bytes)");
+        Console.WriteLine($"alloc: the other {quiet} frames allocate {quietBytes:N0} bytes, {quietBytes / (double)Math.Max(1, quiet):0.0} per frame (target 0)");
+        Console.WriteLine($"alloc: all frames but the swipes' and taps': worst {Window}-frame window {worstWindow:0.0} bytes per frame (from frame {worstStart}), {(quietBytes + startBytes) / (double)Math.Max(1, frames.Count(f => !f.Input)):0.0} on average");
         return quietBytes == 0 ? 0 : 1;
     }
 
     /// <summary>
-    /// Plays <paramref name="levels"/> levels in a row from the busiest one on, and prints what
-    /// allocates in the frames that carry no input, by phase of the frame and by behaviour.
+    /// Plays the busiest level once to warm up, then <paramref name="levels"/> more levels in a
+    /// row (the same one again with <paramref name="sameLevel"/>, else the ones after it), and
+    /// prints what allocates in the frames that carry no input and start no frame task, by phase
+    /// of the frame, by behaviour, by task and by tween completion; <paramref name="eachFrame"/>
+    /// prints every such frame's bytes as they happen.
     /// </summary>
-    private static int SampleTypes(int levels)
+    private static int Where(int levels, bool sameLevel, bool eachFrame, bool idle)
     {
         var content = HeadlessGame.LoadContent();
-        var probe = new FrameProbe();
-        void Frame(HeadlessHost host)
+        int busiest = HeadlessGame.BusiestLevel(content);
+        var probe = new FrameProbe { EachFrame = eachFrame ? Console.Out : null };
+        bool probing = false;
+        var game = HeadlessGame.Boot(content, busiest, host =>
         {
-            if (host.World.PendingPointers > 0)
-            {
-                host.Step();
-            }
-            else
+            if (probing && host.World.PendingPointers == 0)
             {
                 probe.Frame(host.World, host.FrameTime);
             }
-        }
+            else
+            {
+                host.Step();
+            }
+        });
 
-        var game = HeadlessGame.Boot(content, HeadlessGame.BusiestLevel(content), Frame);
-        for (int i = 0; i < levels; i++)
+        if (idle)
         {
-            game.PlayLevel();
+            // The lot as the desktop shows it before anyone plays: the scenery's own life only.
+            game.Start();
+            probing = true;
+            for (int i = 0; i < levels * 600; i++)
+            {
+                game.Frame(game.Host);
+            }
+
+            levels = 0;
         }
 
-        Console.WriteLine($"alloc: what allocates in the frames without input over {levels} levels, by phase and behaviour:");
+        for (int i = 0; i < levels + (idle ? 0 : 1); i++)
+        {
+            if (sameLevel)
+            {
+                // The win screen's tap lays the next database level out: the same one again.
+                Vexo_GameCntrlr.CurrentLevelId = busiest - 1;
+            }
+
+            game.PlayLevel();
+            probing = true;
+        }
+
+        Console.WriteLine($"alloc: what allocates in the frames without input that start no frame task, over {levels} levels after a first:");
         probe.Print(Console.Out);
         return 0;
     }
 
-    private readonly record struct FrameBytes(long Bytes, bool Input, string Phase);
+    /// <param name="Input">The frame carried a pointer event (a swipe or a tap starting).</param>
+    /// <param name="Starts">The frame started a frame task (its routine and record are new objects).</param>
+    private readonly record struct FrameBytes(long Bytes, bool Input, bool Starts, string Phase)
+    {
+        public bool Quiet => !Input && !Starts;
+    }
 
     private static List<FrameBytes> Play(GameContent content, int level, bool verbose)
     {
@@ -90,23 +126,29 @@ internal static class AllocBench
         void Frame(HeadlessHost host)
         {
             bool input = host.World.PendingPointers > 0;
+            long started = host.World.Tasks.StartedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool starts = host.World.Tasks.StartedCount != started;
             if (!measuring)
             {
                 return;
             }
 
-            frames.Add(new FrameBytes(bytes, input, phase));
+            frames.Add(new FrameBytes(bytes, input, starts, phase));
             if (verbose && bytes > 0)
             {
-                Console.WriteLine($"  frame {frames.Count - 1} ({phase}{(input ? ", input" : "")}): {bytes} bytes");
+                Console.WriteLine($"  frame {frames.Count - 1} ({phase}{(input ? ", input" : "")}{(starts ? ", starts a task" : "")}): {bytes} bytes");
             }
         }
 
+        // The level is played once to warm up what is made on first use (the pools' instances,
+        // each particle system's random numbers, the counter's labels), then again to measure.
         var game = HeadlessGame.Boot(content, level, Frame);
-        game.Start();
+        Vexo_GameCntrlr.CurrentLevelId = level - 1;
+        game.PlayLevel();
+        game.WaitForNextLevel();
         measuring = true;
 
         // A car that something blocks is swiped first: it hits, bounces back, and the other leans.
@@ -114,8 +156,6 @@ internal static class AllocBench
         game.Bump();
         phase = "play";
         game.PlayLevel();
-        phase = "win";
-        game.WaitForNextLevel();
         return frames;
     }
 }

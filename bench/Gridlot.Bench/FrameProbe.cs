@@ -11,8 +11,32 @@ namespace Gridlot.Bench;
 internal sealed class FrameProbe
 {
     private readonly Dictionary<string, (long Bytes, int Frames)> totals = new(StringComparer.Ordinal);
+    private readonly List<(string What, long Bytes)> frame = new();
 
+    /// <summary>Where to write each counted frame's allocations as they happen; null writes nothing.</summary>
+    public TextWriter? EachFrame { get; init; }
+
+    /// <summary>Steps one frame; what it allocated counts only when it started no frame task.</summary>
     public void Frame(World world, float realSeconds)
+    {
+        frame.Clear();
+        long started = world.Tasks.StartedCount;
+        Step(world, realSeconds);
+        if (world.Tasks.StartedCount != started)
+        {
+            return;
+        }
+
+        foreach (var (what, bytes) in frame)
+        {
+            EachFrame?.WriteLine($"    frame {world.Clock.frameCount}: {bytes} bytes in {what}");
+
+            var (b, f) = totals.GetValueOrDefault(what);
+            totals[what] = (b + bytes, f + 1);
+        }
+    }
+
+    private void Step(World world, float realSeconds)
     {
         world.MakeCurrent();
         var scene = world.Scenes.Active;
@@ -29,7 +53,7 @@ internal sealed class FrameProbe
                 float step = clock.fixedDeltaTime;
                 EachBehaviour(scene, "fixed", static b => b.FixedUpdate());
                 Measure("tweens physics", () => world.Tweens.Tick(TickKind.Physics, step));
-                Measure("physics", () => world.Physics.Step(step));
+                Physics(world.Physics, step);
                 clock.InFixedStep = false;
             }
         }
@@ -37,7 +61,7 @@ internal sealed class FrameProbe
         Measure("starts", () => scene?.RunPendingStarts());
         EachBehaviour(scene, "update", static b => b.Update());
         Tasks(world);
-        Measure("tweens frame", () => world.Tweens.Tick(TickKind.Frame, dt));
+        TweensFrame(world.Tweens, dt);
         EachBehaviour(scene, "late", static b => b.LateUpdate());
         Measure("tweens late", () => world.Tweens.Tick(TickKind.Late, dt));
         Measure("visibility", () => world.Rendering.UpdateVisibility());
@@ -52,8 +76,11 @@ internal sealed class FrameProbe
         var added = AddedList(scheduler);
         if (added.Count > 0)
         {
-            tasks.AddRange(added);
-            added.Clear();
+            Measure("task list", () =>
+            {
+                tasks.AddRange(added);
+                added.Clear();
+            });
         }
 
         int write = 0;
@@ -79,6 +106,111 @@ internal sealed class FrameProbe
 
         tasks.RemoveRange(write, tasks.Count - write);
     }
+
+    /// <summary>The physics step phase by phase, as <c>PhysicsWorld.Step</c> runs it.</summary>
+    private void Physics(PhysicsWorld physics, float dt)
+    {
+        StepIndex(physics)++;
+        Measure("physics prepare", () =>
+        {
+            PrepareBodies(physics);
+            PrepareColliders(physics, dt);
+            Candidates(physics).Clear();
+            BroadPhase(physics).Update();
+            BroadPhase(physics).FindPairs(physics);
+        });
+        Measure("physics integrate", () => Integrate(physics, dt));
+        Measure("physics detect", () => Detect(physics));
+        Measure("physics reports (contact and trigger handlers)", () => Report(physics));
+        Measure("physics finish", () => Finish(physics));
+    }
+
+    /// <summary>The frame tick of the tweens, tween by tween, named by what each completes with.</summary>
+    private void TweensFrame(TweenRunner runner, float delta)
+    {
+        var list = Active(runner)[(int)TickKind.Frame];
+        var incoming = Pending(runner)[(int)TickKind.Frame];
+        if (incoming.Count > 0)
+        {
+            Measure("tween list", () =>
+            {
+                list.AddRange(incoming);
+                incoming.Clear();
+            });
+        }
+
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = list[i];
+            if (!t.Stopped)
+            {
+                string name = t.OnComplete is { } done ? $"{done.Method.DeclaringType?.Name}.{done.Method.Name}" : "no completion";
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                AdvanceTween(runner, t, delta);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0)
+                {
+                    Add($"tween completing with {name}", bytes);
+                }
+            }
+        }
+
+        int write = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.Stopped)
+            {
+                Measure("tween pool", () => ReturnTween(runner, t));
+            }
+            else
+            {
+                list[write++] = t;
+            }
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "active")]
+    private static extern ref List<Tween>[] Active(TweenRunner runner);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "pending")]
+    private static extern ref List<Tween>[] Pending(TweenRunner runner);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Advance")]
+    private static extern void AdvanceTween(TweenRunner runner, Tween tween, float delta);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Return")]
+    private static extern void ReturnTween(TweenRunner runner, Tween tween);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "stepIndex")]
+    private static extern ref int StepIndex(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "candidates")]
+    private static extern ref List<ColliderPair> Candidates(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "broadPhase")]
+    private static extern ref SweepAndPrune BroadPhase(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "PrepareBodies")]
+    private static extern void PrepareBodies(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "PrepareColliders")]
+    private static extern void PrepareColliders(PhysicsWorld physics, float dt);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Integrate")]
+    private static extern void Integrate(PhysicsWorld physics, float dt);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Detect")]
+    private static extern void Detect(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Report")]
+    private static extern void Report(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Finish")]
+    private static extern void Finish(PhysicsWorld physics);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "tasks")]
     private static extern ref List<FrameTask> TaskList(FrameTaskScheduler scheduler);
@@ -139,8 +271,7 @@ internal sealed class FrameProbe
     {
         if (bytes > 0)
         {
-            var (b, f) = totals.GetValueOrDefault(what);
-            totals[what] = (b + bytes, f + 1);
+            frame.Add((what, bytes));
         }
     }
 }

@@ -72,8 +72,8 @@ public sealed class World
     /// <summary>Makes this the world that static helpers see on this thread.</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>Pointer samples waiting for the next frame.</summary>
-    internal int PendingPointers => pointerEvents.Count;
+    /// <summary>Pointer samples waiting for the next frame (a measurement tells the frames that carry input by it).</summary>
+    public int PendingPointers => pointerEvents.Count;
 
     /// <summary>Queues a pointer sample for the start of the next frame.</summary>
     public void PostPointer(PointerEvent pointerEvent) => pointerEvents.Enqueue(pointerEvent);

@@ -18,6 +18,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly DesktopOptions options;
     private readonly World world = new();
     private readonly PointerInput pointer = new();
+    private readonly FrameAllocations allocations = new();
     private FontLibrary? fonts;
     private IconAtlas? icons;
     private WorldRenderer? renderer;
@@ -109,6 +110,7 @@ internal sealed partial class DesktopApp : IDisposable
         {
             // Escape or the window's close button: this frame is the last, drawn (and pictured) like any other.
             bool closing = Raylib.WindowShouldClose();
+            allocations.BeginFrame(world);
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
@@ -128,6 +130,7 @@ internal sealed partial class DesktopApp : IDisposable
             }
 
             FeedGestures(width, height);
+            allocations.BeforeStep(world);
             world.Frame(dt);
             frames++;
 
@@ -149,10 +152,11 @@ internal sealed partial class DesktopApp : IDisposable
             }
 
             Raylib.EndDrawing();
+            allocations.EndFrame(world, GameBoot.LevelTakesInput);
             if (lastFrame)
             {
                 double wall = clock.Elapsed.TotalSeconds;
-                world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second)");
+                world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second); {allocations.Summary}");
                 return 0;
             }
 

@@ -44,6 +44,9 @@ internal static class GameBoot
         }
     }
 
+    /// <summary>True once a level has appeared on the lot and takes presses.</summary>
+    public static bool LevelTakesInput => Vexo_GameCntrlr.instance is not null && !Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled;
+
     /// <summary>True while the start panel waits for the tap that starts play.</summary>
     public static bool StartPanelWaiting => Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled;
 }

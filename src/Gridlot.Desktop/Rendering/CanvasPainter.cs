@@ -7,6 +7,16 @@ using Image = Gridlot.Engine.Image;
 namespace Gridlot.Desktop;
 
 /// <summary>
+/// Canvas units (origin lower left, y up) to target pixels (origin top left, y down): the canvas
+/// point moved by <paramref name="Offset"/> on both axes, scaled by <paramref name="Scale"/> and
+/// turned upside down in a target <paramref name="Height"/> pixels high.
+/// </summary>
+internal readonly record struct CanvasToPixels(float Offset, float Scale, float Height)
+{
+    public Vector2 Apply(Vector2 c) => new((c.X + Offset) * Scale, Height - ((c.Y + Offset) * Scale));
+}
+
+/// <summary>
 /// Paints a canvas's images and texts in 2D, onto the window or into a canvas's texture. The
 /// caller says how canvas space (origin lower left, y up) maps to target pixels (origin top left).
 /// </summary>
@@ -28,10 +38,10 @@ internal sealed class CanvasPainter
     }
 
     /// <summary>Paints every shown graphic of <paramref name="canvas"/> in hierarchy order.</summary>
-    /// <param name="toPixels">Canvas units to target pixels.</param>
+    /// <param name="toPixels">Canvas units to target pixels (a value, so painting makes no garbage).</param>
     /// <param name="pixelsPerUnit">How many target pixels one canvas unit covers (for font sizes).</param>
     /// <param name="textShadow">White text over the 3D view gets a soft shadow; text on a panel does not need it.</param>
-    public void Paint(Canvas canvas, Func<Vector2, Vector2> toPixels, float pixelsPerUnit, bool textShadow)
+    public void Paint(Canvas canvas, CanvasToPixels toPixels, float pixelsPerUnit, bool textShadow)
     {
         graphics.Clear();
         canvas.CollectGraphics(graphics);
@@ -47,7 +57,7 @@ internal sealed class CanvasPainter
             graphic.rectTransform.GetCanvasCorners(corners);
             for (int i = 0; i < 4; i++)
             {
-                corners[i] = toPixels(corners[i]);
+                corners[i] = toPixels.Apply(corners[i]);
             }
 
             var box = Box.From(corners);

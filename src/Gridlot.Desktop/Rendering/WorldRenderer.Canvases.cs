@@ -61,7 +61,7 @@ internal sealed partial class WorldRenderer
             // colours blend as usual, coverage adds up without being squared.
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, 1, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            painter.Paint(canvas, c => new Vector2((c.X + margin) * ppu, h - ((c.Y + margin) * ppu)), ppu, textShadow: true);
+            painter.Paint(canvas, new CanvasToPixels(margin, ppu, h), ppu, textShadow: true);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
@@ -119,7 +119,7 @@ internal sealed partial class WorldRenderer
         foreach (var canvas in canvasList)
         {
             float scale = canvas.rootCanvas.scaleFactor;
-            painter.Paint(canvas, c => new Vector2(c.X * scale, height - (c.Y * scale)), scale, textShadow: true);
+            painter.Paint(canvas, new CanvasToPixels(0f, scale, height), scale, textShadow: true);
         }
     }
 

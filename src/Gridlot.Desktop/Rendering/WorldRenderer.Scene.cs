@@ -66,6 +66,23 @@ internal sealed partial class WorldRenderer
         return any;
     }
 
+    /// <summary>
+    /// Uploads the mesh of every renderer in the scene, shown or not, once its first frame is on
+    /// the screen: a lamp lit or a coin dropped later in play then draws without an upload stall
+    /// (and without the upload's garbage) in the middle of a level.
+    /// </summary>
+    private void UploadEveryMesh(World world)
+    {
+        var renderers = world.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is MeshRenderer { mesh: { } mesh })
+            {
+                meshes.Get(mesh, static m => FromEngine((EngineMesh)m));
+            }
+        }
+    }
+
     /// <summary>The opaque renderers: hidden faces culled, except under a mirroring transform.</summary>
     private void DrawSolid()
     {

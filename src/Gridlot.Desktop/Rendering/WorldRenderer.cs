@@ -27,6 +27,7 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly MeshData shadowQuad = new();
     private readonly CanvasPainter painter;
     private Scene? lastScene;
+    private int framesInScene;
     private MeshData? selectionBar;
 
     public WorldRenderer(FontLibrary fonts, IconAtlas icons)
@@ -50,6 +51,12 @@ internal sealed partial class WorldRenderer : IDisposable
             // A new scene brings its own canvases; the old ones' textures go with the old scene.
             DisposeCanvasTargets();
             lastScene = world.ActiveScene;
+            framesInScene = 0;
+        }
+
+        if (++framesInScene == 2)
+        {
+            UploadEveryMesh(world);
         }
 
         PaintWorldCanvases(world);

@@ -79,6 +79,27 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <remarks>
+    /// Finds the transforms of every clip's tracks before play: a trigger that first fires late
+    /// in a level then only plays its clip, rather than searching the hierarchy mid-frame.
+    /// </remarks>
+    protected internal override void Start()
+    {
+        if (controller is null)
+        {
+            return;
+        }
+
+        foreach (var clip in controller.Clips)
+        {
+            var tracks = clip.tracks;
+            for (int i = 0; i < tracks.Count; i++)
+            {
+                Bind(clip, tracks[i]);
+            }
+        }
+    }
+
     protected internal override void Update() => Advance(World.Clock.deltaTime * speed);
 
     private void Advance(float deltaTime)

@@ -15,6 +15,9 @@ public sealed class AnimatorController
 
     public IEnumerable<string> TriggerNames => names.Values;
 
+    /// <summary>Every clip a trigger starts.</summary>
+    public IEnumerable<AnimationClip> Clips => clips.Values;
+
     /// <summary>Makes the trigger <paramref name="triggerName"/> start <paramref name="clip"/>.</summary>
     public AnimatorController On(string triggerName, AnimationClip clip)
     {

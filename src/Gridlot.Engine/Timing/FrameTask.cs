@@ -3,11 +3,15 @@ using System.Collections;
 namespace Gridlot.Engine;
 
 /// <summary>Yield this from a frame task to resume on the first frame at least this much game time later.</summary>
+/// <remarks>
+/// The scheduler reads <see cref="Seconds"/> as the task yields, so a routine that waits in a loop
+/// can keep one and set it before each yield rather than make one per wait.
+/// </remarks>
 public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 }
 
 /// <summary>
@@ -41,8 +45,9 @@ public sealed class FrameTaskScheduler
 {
     private const double TimeEpsilon = 1e-9;
     private readonly World world;
-    private readonly List<FrameTask> tasks = new();
-    private readonly List<FrameTask> added = new();
+    // Room for a task per object of the busiest lot from the start, so the lists do not grow mid-play.
+    private readonly List<FrameTask> tasks = new(256);
+    private readonly List<FrameTask> added = new(256);
 
     internal FrameTaskScheduler(World world) => this.world = world;
 
@@ -66,8 +71,12 @@ public sealed class FrameTaskScheduler
         }
     }
 
+    /// <summary>Tasks started since the world began (nested ones included): a frame that starts one allocates it.</summary>
+    public long StartedCount { get; private set; }
+
     internal FrameTask Start(Behaviour owner, IEnumerator routine)
     {
+        StartedCount++;
         var task = new FrameTask(owner, routine);
         if (!owner.gameObject.ActiveInHierarchy)
         {

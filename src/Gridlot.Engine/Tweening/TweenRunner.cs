@@ -12,13 +12,22 @@ namespace Gridlot.Engine;
 /// </remarks>
 public sealed class TweenRunner
 {
-    private readonly List<Tween>[] active = { new(), new(), new() };
-    private readonly List<Tween>[] pending = { new(), new(), new() };
-    private readonly Stack<Tween> free = new();
+    // Room for the busiest lot's bounce (every car and obstacle at once) from the start, so the
+    // lists do not grow in the middle of play.
+    private const int Room = 256;
+
+    private readonly List<Tween>[] active = { new(Room), new(Room), new(Room) };
+    private readonly List<Tween>[] pending = { new(Room), new(Room), new(Room) };
+    private readonly Stack<Tween> free = new(Room);
     private int nextId = 1;
 
     internal TweenRunner()
     {
+        // The records are made up front: the first big lot's bounce would otherwise make them mid-play.
+        for (int i = 0; i < Room; i++)
+        {
+            free.Push(new Tween());
+        }
     }
 
     /// <summary>Tweens and calls still running, for leak checks.</summary>

@@ -17,6 +17,7 @@ public sealed partial class EventSystem
 {
     private readonly List<Graphic> graphics = new();
     private readonly List<Canvas> canvases = new();
+    private Comparison<Canvas>? drawOrder;
     private readonly BaseEventData submitData;
 
     internal EventSystem(World world)
@@ -60,11 +61,16 @@ public sealed partial class EventSystem
             }
         }
 
-        into.Sort(start, into.Count - start, Comparer<Canvas>.Create((a, b) =>
-        {
-            int order = a.sortingOrder.CompareTo(b.sortingOrder);
-            return order != 0 ? order : CompareHierarchy(a.transform, b.transform);
-        }));
+        // The renderer sorts every frame: the order is made once, and a span sorts by it without
+        // the wrapper a list's range sort makes around a comparer.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into)[start..].Sort(drawOrder ??= CompareDrawOrder);
+    }
+
+    /// <summary>Lowest sorting order first, then hierarchy order.</summary>
+    private int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        int order = a.sortingOrder.CompareTo(b.sortingOrder);
+        return order != 0 ? order : CompareHierarchy(a.transform, b.transform);
     }
 
     internal void OnComponentAdded(Component component)

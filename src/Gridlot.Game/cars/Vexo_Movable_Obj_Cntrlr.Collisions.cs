@@ -16,6 +16,8 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     /// <summary>The body's rest yaw inside the car; every tilt target keeps it.</summary>
     private static readonly Vector3 BODY_REST_YAW = new(0f, 90f, 0f);
 
+    private Action? stopMoving;
+
     /// <summary>
     /// A driving car that touches anything tells the other party, snaps back onto the grid and
     /// bounces. Parked and leaving cars leave contacts alone.
@@ -68,7 +70,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         }
 
         // Contacts later in this physics step must still see a moving car and only pass the hit on.
-        World.Tweens.NextFrame(() => isMoving = false, 1, TickKind.Physics);
+        World.Tweens.NextFrame(stopMoving ??= StopMoving, 1, TickKind.Physics);
         Position = SnapAfterHit(otherCar);
         isCollisionMovement = true;
         StartTask(CollisionMovement());
@@ -88,6 +90,8 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     /// which case it goes on to the next lattice point. Against a car that is not driving, the
     /// snap is kept unless it reaches into the other's resting cells, in which case it goes back.
     /// </remarks>
+    private void StopMoving() => isMoving = false;
+
     private Vector3 SnapAfterHit(Vexo_Movable_Obj_Cntrlr? other)
     {
         var snapped = CarGeometry.SnapToGrid(Position, offset, movementDirection);

@@ -12,6 +12,13 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     private const float NUDGE_HALF_DURATION = 0.15f;
     private const float WAIT_PAUSE = 0.5f;
 
+    private static readonly WaitSeconds WaitPause = new(WAIT_PAUSE);
+
+    // The nudge's way back, made once: a waiting car nudges every half second.
+    private Transform? nudgePart;
+    private Vector3 nudgeHome;
+    private Action? nudgeBack;
+
     /// <summary>
     /// Any trigger a driving car enters is its road: from here a scripted route takes it off the
     /// lot and the physics step stops moving it.
@@ -78,7 +85,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
             IsWaitingForOtherCarToPass = true;
             Nudge();
             Vexo_AudioController.PlayHornShortAudio();
-            yield return new WaitSeconds(WAIT_PAUSE);
+            yield return WaitPause;
         }
 
         IsWaitingForOtherCarToPass = false;
@@ -202,10 +209,13 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         var part = collidablePart;
         var saved = part.localPosition;
         float sign = isMovingBackwards ? -1f : 1f;
-        var tweens = World.Tweens;
-        tweens.MoveLocal(part, saved + new Vector3(0f, 0f, NUDGE_DISTANCE * sign), NUDGE_HALF_DURATION, Ease.OutQuad, TickKind.Frame,
-            () => tweens.MoveLocal(part, saved, NUDGE_HALF_DURATION, Ease.InOutSine));
+        nudgePart = part;
+        nudgeHome = saved;
+        World.Tweens.MoveLocal(part, saved + new Vector3(0f, 0f, NUDGE_DISTANCE * sign), NUDGE_HALF_DURATION, Ease.OutQuad, TickKind.Frame,
+            nudgeBack ??= NudgeBack);
     }
+
+    private void NudgeBack() => World.Tweens.MoveLocal(nudgePart!, nudgeHome, NUDGE_HALF_DURATION, Ease.InOutSine);
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

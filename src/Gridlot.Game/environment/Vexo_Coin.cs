@@ -37,6 +37,11 @@ public sealed class Vexo_Coin : Behaviour
     /// <summary>Physics time since the pull began.</summary>
     public float timeAlive;
 
+    // Made once per coin: the pool launches the same coins level after level.
+    private Action? startPull;
+    private Action? vanish;
+    private Action? disable;
+
     /// <summary>Launches the coin from <paramref name="position"/> with <paramref name="initialVelocity"/>.</summary>
     public void Init(Vector3 initialVelocity, Vector3 position, Quaternion rotation)
     {
@@ -72,13 +77,15 @@ public sealed class Vexo_Coin : Behaviour
         collided = true;
         Vexo_AudioController.PlayFinalCoinCollect(1f);
         Vexo_AudioController.VibrateShort();
-        World.Tweens.DelayedCall(PULL_DELAY, () =>
-        {
-            coinConstantForce.force = TowardGatherPoint() * PULL_FORCE;
-            triggerable = true;
-            forceEnabled = true;
-            timeAlive = 0f;
-        });
+        World.Tweens.DelayedCall(PULL_DELAY, startPull ??= StartPull);
+    }
+
+    private void StartPull()
+    {
+        coinConstantForce.force = TowardGatherPoint() * PULL_FORCE;
+        triggerable = true;
+        forceEnabled = true;
+        timeAlive = 0f;
     }
 
     protected override void FixedUpdate()
@@ -117,14 +124,15 @@ public sealed class Vexo_Coin : Behaviour
     {
         forceEnabled = false;
         triggerable = false;
-        var tweens = World.Tweens;
-        tweens.Scale(transform, Vector3.Zero, SHRINK_DURATION, Ease.InQuad, onComplete: () =>
-        {
-            gameObject.SetActive(false);
-            tweens.NextFrame(Disable);
-            Vexo_Level_Cntrlr.Environment.CollectCoin();
-            Vexo_AudioController.VibrateShort();
-        });
+        World.Tweens.Scale(transform, Vector3.Zero, SHRINK_DURATION, Ease.InQuad, onComplete: vanish ??= Vanish);
+    }
+
+    private void Vanish()
+    {
+        gameObject.SetActive(false);
+        World.Tweens.NextFrame(disable ??= Disable);
+        Vexo_Level_Cntrlr.Environment.CollectCoin();
+        Vexo_AudioController.VibrateShort();
     }
 
     private Vector3 TowardGatherPoint()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridlot.Engine;
 
 namespace Gridlot.Game;
@@ -40,13 +41,15 @@ public sealed partial class Vexo_LevelObjects_Spawn
     public static IEnumerator SpawnBounceCars()
     {
         SpawnCars(scaled: false);
+        var closing = new WaitSeconds(0f);
         float wait = GetStepWait(movables.Count);
         foreach (var step in GrowEach(movables, wait))
         {
             yield return step;
         }
 
-        yield return new WaitSeconds(CLOSING_WAIT + (wait * movables.Count));
+        closing.Seconds = CLOSING_WAIT + (wait * movables.Count);
+        yield return closing;
     }
 
     /// <summary>Ends with its last step wait: the last obstacles are still growing when it ends.</summary>
@@ -59,10 +62,10 @@ public sealed partial class Vexo_LevelObjects_Spawn
         }
     }
 
-    public static IEnumerator HideBounceCars() => HideEach(movables, car => car.Disable(), emptied: null, () => carLayouts);
+    public static IEnumerator HideBounceCars() => HideEach(movables, static car => ((Vexo_Movable_Obj_Cntrlr)car).Disable(), emptied: null, () => carLayouts);
 
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
-    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, obstacle => obstacle.Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool, () => obstacleLayouts);
+    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, static obstacle => ((Vexo_Obstacle_Cntrlr)obstacle).Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool, () => obstacleLayouts);
 
     private static IEnumerable<object?> GrowEach<T>(List<T> list, float wait) where T : Component
     {
@@ -74,7 +77,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
                 yield return null;
             }
 
-            Grow(item.transform);
+            Bounce.Of(item.transform).Grow();
             Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
             beats.Next();
         }
@@ -90,9 +93,10 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// early), it now holds the next level's objects: its own were each put away as they
     /// vanished, so the hide leaves the list and the pools as they are.
     /// </remarks>
-    private static IEnumerator HideEach<T>(List<T> list, Action<T> disable, Action? emptied, Func<int> layouts) where T : Component
+    private static IEnumerator HideEach<T>(List<T> list, Action<Component> disable, Action? emptied, Func<int> layouts) where T : Component
     {
         int layout = layouts();
+        var closing = new WaitSeconds(0f);
         float wait = GetStepWait(list.Count);
         var beats = new Beats(wait);
         foreach (var item in list.ToArray())
@@ -102,7 +106,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
                 yield return null;
             }
 
-            Shrink(item.transform, () => disable(item));
+            Bounce.Of(item.transform).Shrink(item, disable);
             Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
             beats.Next();
         }
@@ -112,7 +116,8 @@ public sealed partial class Vexo_LevelObjects_Spawn
             yield return null;
         }
 
-        yield return new WaitSeconds(CLOSING_WAIT + (wait * list.Count));
+        closing.Seconds = CLOSING_WAIT + (wait * list.Count);
+        yield return closing;
         if (layouts() != layout)
         {
             yield break;
@@ -122,17 +127,46 @@ public sealed partial class Vexo_LevelObjects_Spawn
         emptied?.Invoke();
     }
 
-    private static void Grow(Transform target)
+    /// <summary>
+    /// One object's grow and shrink, each step's completion made once per object: the pools lay
+    /// the same objects out level after level, and a sequence bounces dozens of them.
+    /// </summary>
+    private sealed class Bounce
     {
-        var tweens = target.World.Tweens;
-        tweens.Scale(target, Half, GROW_TIME, GROW_EASE, onComplete: () => tweens.Scale(target, Vector3.One, SETTLE_TIME, SETTLE_EASE));
-    }
+        private static readonly ConditionalWeakTable<Transform, Bounce> Made = new();
 
-    private static void Shrink(Transform target, Action disable)
-    {
-        var tweens = target.World.Tweens;
-        tweens.Scale(target, Half, SHRINK_TIME, SHRINK_EASE, onComplete: () =>
-            tweens.Scale(target, Vector3.Zero, VANISH_TIME, VANISH_EASE, onComplete: () => PutAway(target, disable)));
+        private readonly Transform target;
+        private readonly Action settle;
+        private readonly Action vanish;
+        private readonly Action putAway;
+        private Component? item;
+        private Action<Component>? disable;
+
+        private Bounce(Transform target)
+        {
+            this.target = target;
+            settle = Settle;
+            vanish = Vanish;
+            putAway = PutAwayNow;
+        }
+
+        public static Bounce Of(Transform target) => Made.GetValue(target, static t => new Bounce(t));
+
+        public void Grow() => target.World.Tweens.Scale(target, Half, GROW_TIME, GROW_EASE, onComplete: settle);
+
+        /// <summary>Shrinks the object away, then puts it away and hands <paramref name="owner"/> to <paramref name="whenGone"/>.</summary>
+        public void Shrink(Component owner, Action<Component> whenGone)
+        {
+            item = owner;
+            disable = whenGone;
+            target.World.Tweens.Scale(target, Half, SHRINK_TIME, SHRINK_EASE, onComplete: vanish);
+        }
+
+        private void Settle() => target.World.Tweens.Scale(target, Vector3.One, SETTLE_TIME, SETTLE_EASE);
+
+        private void Vanish() => target.World.Tweens.Scale(target, Vector3.Zero, VANISH_TIME, VANISH_EASE, onComplete: putAway);
+
+        private void PutAwayNow() => PutAway(target, item!, disable!);
     }
 
     /// <summary>
@@ -165,10 +199,10 @@ public sealed partial class Vexo_LevelObjects_Spawn
     }
 
     /// <summary>Frees the instance in its pool at full scale, then lets its controller stop what it was doing.</summary>
-    private static void PutAway(Transform target, Action disable)
+    private static void PutAway(Transform target, Component item, Action<Component> disable)
     {
         target.gameObject.SetActive(false);
         target.localScale = Vector3.One;
-        disable();
+        disable(item);
     }
 }

@@ -52,6 +52,7 @@ public sealed class Vexo_TrafficLight : SceneryProp
     protected override void Awake()
     {
         base.Awake();
+        relight = Relight;
         lastTimeLightFlicked = Now;
         lastTimeSlightRotation = Now;
         lastTimeTap = Now;
@@ -83,7 +84,7 @@ public sealed class Vexo_TrafficLight : SceneryProp
         gray?.SetActive(true);
         darkLamp = colored;
         litGray = gray;
-        World.Tweens.DelayedCall(FLICKER_TIME, relight ??= Relight);
+        World.Tweens.DelayedCall(FLICKER_TIME, relight!);
     }
 
     private void Relight()

@@ -78,6 +78,9 @@ public sealed partial class Vexo_startTutorialControll
         var world = World.Current;
         var (start, end) = SweepOver(step.movable, step.direction);
         int aimedFor = world.Screen.Version;
+
+        // One wait for the whole loop: the pointer sweeps for as long as the step waits.
+        var wait = new WaitSeconds(0f);
         while (true)
         {
             if (world.Screen.Version != aimedFor)
@@ -91,11 +94,14 @@ public sealed partial class Vexo_startTutorialControll
 
             pointer.rectTransform.anchoredPosition = start;
             pointerCase = world.Tweens.Alpha(pointer, 1f, POINTER_FADE_IN_TIME);
-            yield return new WaitSeconds(POINTER_FADE_IN_TIME);
+            wait.Seconds = POINTER_FADE_IN_TIME;
+            yield return wait;
             pointerCase = world.Tweens.MoveAnchored(pointer.rectTransform, end, POINTER_SWEEP_TIME, POINTER_SWEEP_EASE);
-            yield return new WaitSeconds(POINTER_SWEEP_TIME);
+            wait.Seconds = POINTER_SWEEP_TIME;
+            yield return wait;
             pointerCase = world.Tweens.Alpha(pointer, 0f, POINTER_FADE_OUT_TIME);
-            yield return new WaitSeconds(POINTER_REST_TIME);
+            wait.Seconds = POINTER_REST_TIME;
+            yield return wait;
         }
     }
 

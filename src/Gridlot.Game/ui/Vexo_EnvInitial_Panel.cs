@@ -19,6 +19,9 @@ public sealed class Vexo_EnvInitial_Panel : Behaviour
     public Image titleImage = null!;
     public Text tapToPlayText = null!;
 
+    private Action? afterPop;
+    private Action? afterShrink;
+
     public float growthDuration = 1.5f;
     public float shrinkageDuration = 1.5f;
     public float growthScale = 1.1f;
@@ -47,34 +50,48 @@ public sealed class Vexo_EnvInitial_Panel : Behaviour
         tweens.Alpha(titleImage, 1f, TITLE_FADE_DURATION, onComplete: () =>
         {
             Vexo_UITouch_Controller.Enabled = true;
-            tweens.Scale(tapToPlayText.transform, Vector3.One, 2f, Ease.OutBack, onComplete: () =>
-            {
-                if (!gameObject.ActiveInHierarchy)
-                {
-                    return;
-                }
-
-                tweens.Scale(tapToPlayText.transform, new Vector3(shrinkageScale), shrinkageDuration * 0.5f, Ease.OutSine, onComplete: () =>
-                {
-                    if (gameObject.ActiveInHierarchy)
-                    {
-                        StartTask(TapTextScale());
-                    }
-                });
-            });
+            tweens.Scale(tapToPlayText.transform, Vector3.One, 2f, Ease.OutBack, onComplete: afterPop);
         });
+    }
+
+    // Made with the panel: the invitation's pop ends after play may have begun, where a frame should make no garbage.
+    protected override void Awake()
+    {
+        afterPop = AfterPop;
+        afterShrink = AfterShrink;
+    }
+
+    private void AfterPop()
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        World.Tweens.Scale(tapToPlayText.transform, new Vector3(shrinkageScale), shrinkageDuration * 0.5f, Ease.OutSine, onComplete: afterShrink);
+    }
+
+    private void AfterShrink()
+    {
+        if (gameObject.ActiveInHierarchy)
+        {
+            StartTask(TapTextScale());
+        }
     }
 
     /// <summary>Frame task: grows and shrinks the invitation for as long as the panel's object is active.</summary>
     public IEnumerator TapTextScale()
     {
         var tweens = World.Tweens;
+        var wait = new WaitSeconds(0f);
         while (gameObject.ActiveInHierarchy)
         {
             tweens.Scale(tapToPlayText.transform, new Vector3(growthScale), growthDuration, growthEasing);
-            yield return new WaitSeconds(growthDuration);
+            wait.Seconds = growthDuration;
+            yield return wait;
             tweens.Scale(tapToPlayText.transform, new Vector3(shrinkageScale), shrinkageDuration, shrinkageEasing);
-            yield return new WaitSeconds(shrinkageDuration);
+            wait.Seconds = shrinkageDuration;
+            yield return wait;
         }
     }
 

@@ -33,6 +33,11 @@ public sealed partial class Vexo_WinPanel : Behaviour
     /// <summary>A counter bounce is running; further bounces wait for it to end.</summary>
     public bool isBouncingCoin;
 
+    private static readonly string?[] CounterLabels = new string?[100];
+    private Action? shrinkCoin;
+    private Action? endBounce;
+    private Action? showDecline;
+
     /// <summary>Where the coins of the rain fly to: the coin icon in the world.</summary>
     public Vector3 CoinGatherPoint => coinImage.transform.position;
 
@@ -72,7 +77,18 @@ public sealed partial class Vexo_WinPanel : Behaviour
         World.Tweens.DelayedCall(0.3f, () => World.Tweens.Scale(coinImage.transform, Vector3.One, 1f, Ease.OutBack));
     }
 
-    public void SetCoinsAmount(int amount) => coinsText.text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetCoinsAmount(int amount) => coinsText.text = CounterLabel(amount);
+
+    /// <summary>"+N": the counter changes with every coin of the rain, so each label is made once.</summary>
+    internal static string CounterLabel(int amount)
+    {
+        if ((uint)amount >= (uint)CounterLabels.Length)
+        {
+            return "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return CounterLabels[amount] ??= "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Pops the counter and the icon; coins that arrive during a pop do not restart it.</summary>
     public void BounceCoin()
@@ -86,12 +102,18 @@ public sealed partial class Vexo_WinPanel : Behaviour
         var tweens = World.Tweens;
         var big = new Vector3(1.2f);
         tweens.Scale(coinsText.transform, big, 0.1f);
-        tweens.Scale(coinImage.transform, big, 0.1f, onComplete: () =>
-        {
-            tweens.Scale(coinsText.transform, Vector3.One, 0.1f);
-            tweens.Scale(coinImage.transform, Vector3.One, 0.1f, onComplete: () => isBouncingCoin = false);
-        });
+        tweens.Scale(coinImage.transform, big, 0.1f, onComplete: shrinkCoin ??= ShrinkCoin);
     }
+
+    // The pop's second half and its end, made once: a pop runs for every coin of the rain.
+    private void ShrinkCoin()
+    {
+        var tweens = World.Tweens;
+        tweens.Scale(coinsText.transform, Vector3.One, 0.1f);
+        tweens.Scale(coinImage.transform, Vector3.One, 0.1f, onComplete: endBounce ??= EndBounce);
+    }
+
+    private void EndBounce() => isBouncingCoin = false;
 
     /// <summary>Fades the reward button in, then gives input back; the decline line follows later.</summary>
     public void ShowButtons()
@@ -101,12 +123,14 @@ public sealed partial class Vexo_WinPanel : Behaviour
         var image = ButtonImage;
         image.alpha = 0f;
         tweens.Alpha(image, 1f, FADE_DURATION, onComplete: () => Vexo_UITouch_Controller.Enabled = true);
-        tweens.DelayedCall(DECLINE_DELAY, () =>
-        {
-            noThanksText.alpha = 0f;
-            noThanksText.gameObject.SetActive(true);
-            tweens.Alpha(noThanksText, 1f, FADE_DURATION);
-        });
+        tweens.DelayedCall(DECLINE_DELAY, showDecline ??= ShowDecline);
+    }
+
+    private void ShowDecline()
+    {
+        noThanksText.alpha = 0f;
+        noThanksText.gameObject.SetActive(true);
+        World.Tweens.Alpha(noThanksText, 1f, FADE_DURATION);
     }
 
     /// <summary>Fades the whole panel out and puts it away.</summary>

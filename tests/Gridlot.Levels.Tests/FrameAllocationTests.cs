@@ -1,0 +1,58 @@
+using Gridlot.Engine;
+using Gridlot.Game;
+
+namespace Gridlot.Levels.Tests;
+
+/// <summary>
+/// The headless frame loop makes no garbage: over a whole played level (cars driving, leaving,
+/// barriers moving, the coins raining and counted), a frame allocates only when it carries a
+/// swipe or a tap, or starts a frame task (whose routine and record are new objects by nature).
+/// </summary>
+[Collection(GameSceneCollection.NAME)]
+public sealed class FrameAllocationTests
+{
+    [Fact]
+    public void Frames_that_start_nothing_allocate_nothing_over_the_busiest_shipped_level()
+    {
+        var content = GameScenes.LoadContent(GamePrefabs.Create());
+        var levels = content.LevelDatabase;
+        int busiest = Enumerable.Range(0, levels.LevelsCount).MaxBy(i => levels.GetLevel(i)!.MovableObjectsCount + levels.GetLevel(i)!.ObstaclesCount);
+
+        var allocating = new List<string>();
+        int quiet = 0;
+        bool second = false;
+        bool measuring = false;
+        var player = new LevelPlayer(content, busiest)
+        {
+            StepFrame = host =>
+            {
+                bool input = host.World.PendingPointers > 0;
+                long started = host.World.Tasks.StartedCount;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // From the moment the level has appeared: its cars stand and take presses.
+                measuring |= second && Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage;
+                if (measuring && !input && host.World.Tasks.StartedCount == started)
+                {
+                    quiet++;
+                    if (bytes > 0)
+                    {
+                        allocating.Add($"frame {host.Clock.frameCount}: {bytes} bytes");
+                    }
+                }
+            },
+        };
+
+        // The first play makes what is made on first use (pool instances, tween records, labels,
+        // each particle system's random numbers); the win screen's tap lays the same level out again.
+        Vexo_GameCntrlr.CurrentLevelId = busiest - 1;
+        Assert.True(player.PlayLevel().Won);
+        second = true;
+        Assert.True(player.PlayLevel().Won);
+
+        Assert.True(quiet > 1000, $"only {quiet} frames were measured");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} frames allocated: " + string.Join("; ", allocating.Take(10)));
+    }
+}
