@@ -64,31 +64,41 @@ for round in 1 2 3 4; do
   sleep 0.1
 done
 
+# Each change of state is waited for in the game's log, so a slow machine's long frames see it too.
+seen() {
+  for _ in $(seq 200); do
+    grep -q "$1" "$log" && return 0
+    kill -0 "$game" 2>/dev/null || return 1
+    sleep 0.05
+  done
+  return 1
+}
 xdotool windowminimize --sync "$window" || fail "the window could not be minimised"
-sleep 0.6
+seen "window: minimised" || fail "the game never saw itself minimised"
 xdotool windowactivate --sync "$window" || fail "the window could not be restored"
-sleep 0.3
+seen "window: restored" || fail "the game never saw itself restored"
 final=432x768
 xdotool windowsize --sync "$window" "${final%x*}" "${final#*x}"
-sleep 0.6
+sleep 0.3
 
-# A key press shorter than a frame is lost by raylib's polling, so Escape is held a while.
-xdotool keydown Escape
-sleep 0.15
-xdotool keyup Escape
-
+# A key press shorter than a frame is lost by raylib's polling, so Escape is held a while, and
+# pressed again should a slow frame have missed it.
 status=124
-for _ in $(seq 300); do
-  if ! kill -0 "$game" 2>/dev/null; then
-    wait "$game"
-    status=$?
-    break
-  fi
-  sleep 0.1
+for _ in $(seq 10); do
+  xdotool keydown Escape
+  sleep 0.3
+  xdotool keyup Escape
+  for _ in $(seq 20); do
+    kill -0 "$game" 2>/dev/null || break 2
+    sleep 0.1
+  done
 done
-game_left=$game
-[ "$status" = 124 ] || game=""
+if ! kill -0 "$game" 2>/dev/null; then
+  wait "$game"
+  status=$?
+  game=""
+fi
 cat "$log"
 echo "storm: final $final"
-[ "$status" = 124 ] && echo "storm: the game (pid $game_left) did not quit after Escape"
+[ -n "$game" ] && echo "storm: the game did not quit on Escape"
 exit "$status"
