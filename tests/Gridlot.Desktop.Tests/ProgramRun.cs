@@ -7,6 +7,8 @@ internal static class ProgramRun
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
+    private static int displaySearchStart;
+
     public sealed record Result(int ExitCode, string Output, string CommandLine);
 
     public static Result Start(params string[] args) => Start(withDisplay: true, args);
@@ -23,7 +25,10 @@ internal static class ProgramRun
         if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Require("xvfb-run", "No DISPLAY is set and xvfb-run is missing: install the package 'xvfb' (tools/test.sh does it as root).");
-            arguments.InsertRange(0, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet]);
+            // Runs start side by side; each searches for a free display from its own number, so two
+            // cannot race for the same one.
+            int first = 200 + (Interlocked.Increment(ref displaySearchStart) * 7 % 700);
+            arguments.InsertRange(0, ["-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", Dotnet]);
             file = "xvfb-run";
         }
 
