@@ -34,4 +34,26 @@ public sealed class DriverTests
         Assert.True(run.PlayUntil(() => Vexo_Level_Cntrlr.IsLevelFinished, seconds: 12f));
         Assert.Equal(1, run.Driver.Swipes);
     }
+    [Fact]
+    public void A_car_left_resting_on_an_open_barrier_is_driven_off_it_without_a_replay()
+    {
+        // . # .    the player sends A up through the open barrier: it stops against the cone
+        // . + .    with its front on the barrier, which the game then holds open over it
+        // . A .
+        // . a .
+        // . . .
+        var run = DriverRun.Fixture(DriverRun.Level(3, 5, [("compact", 1, 2, 0)], ("cone", 1, 0), ("barrier", 1, 1)));
+        Assert.True(run.PlayUntil(DriverRun.Ready, seconds: 5f));
+        var barrier = Vexo_LevelObjects_Spawn.Obstacles.Single(o => o.isMoving).blockingCollider!;
+        Assert.True(run.RunUntil(() => !barrier.enabled, seconds: 5f));
+
+        run.Swipe(DriverRun.Car(0), SwipeDirection.Top);
+        var lot = LiveLot.Read();
+        Assert.NotNull(lot);
+        Assert.True(lot.Puzzle.StandsOnMovingObstacle(0));
+
+        Assert.True(run.PlayUntil(() => Vexo_Level_Cntrlr.IsLevelFinished, seconds: 8f), string.Join('\n', run.Host.World.Log.Lines.TakeLast(10)));
+        Assert.Equal(1, run.Driver.Swipes);
+        Assert.Contains(run.Host.World.Log.Lines, l => l.Contains("rests on an open barrier", StringComparison.Ordinal));
+    }
 }

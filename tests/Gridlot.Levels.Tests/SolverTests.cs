@@ -157,6 +157,28 @@ public sealed class SolverTests
     }
 
     [Fact]
+    public void A_car_left_on_an_open_moving_obstacle_drives_off_it_and_keeps_others_out_until_it_has()
+    {
+        // A rests with its front on a moving obstacle at (0, 1), which the game holds open over
+        // it; B can only leave through that cell, so A has to go first.
+        var drawn = Lot.Parse(
+            "#...",
+            "ABb#",
+            "a...",
+            "....");
+        Puzzle On(bool moving) => new(drawn.Width, drawn.Height, drawn.Cars, [.. drawn.Obstacles, PuzzleObstacle.At(new Cell(0, 1), moving)]);
+        var puzzle = On(moving: true);
+
+        Assert.Empty(puzzle.Problems());
+        Assert.True(puzzle.StandsOnMovingObstacle(0));
+        Assert.False(new Board(puzzle).Preview(new Move(1, Forward: true)).Moves);
+        Assert.Equal([new Move(0, false), new Move(1, true)], Solver.Solve(puzzle).Moves);
+        // Held open under A, it is no barrier to wait for on A's way off it.
+        Assert.Empty(MovePath.MovingObstaclesCrossed(puzzle, new Board(puzzle).Preview(new Move(0, Forward: false))));
+        Assert.Contains("overlaps car 0", string.Join("; ", On(moving: false).Problems()), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_empty_lot_is_solved_with_no_moves()
     {
         var result = Solver.Solve(Lot.Parse("...", "..."));

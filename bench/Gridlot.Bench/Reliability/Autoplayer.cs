@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridlot.Engine;
-using Gridlot.Game;
 using Gridlot.Levels;
 
 namespace Gridlot.Bench;
@@ -24,18 +23,10 @@ public sealed class Autoplayer
         driver = new SolverDriver(host.World);
     }
 
-    /// <summary>How long the driver may do nothing on a lot at rest in play before the host presses replay for it.</summary>
-    private const float StallLimit = 10f;
-
-    private float stalled;
-
     public int Swipes => driver.Swipes;
 
     /// <summary>No gesture of the driver's is under way.</summary>
     public bool Idle => pending.Count == 0;
-
-    /// <summary>Replays the host pressed because the driver stalled (see <see cref="Frame"/>).</summary>
-    public int Rescues { get; private set; }
 
     /// <summary>One frame: the next sample of the gesture under way, or the driver's next gesture begun.</summary>
     public void Frame()
@@ -45,27 +36,11 @@ public sealed class Autoplayer
     }
 
     /// <summary>The pointer sample for the next frame, without stepping it.</summary>
-    /// <remarks>
-    /// The driver reads the lot back onto the solver's grid, which has no place for a car resting
-    /// on an open barrier's cell (the game lets one stop there and holds the barrier open over it).
-    /// It then waits for ever; the host presses replay for it, as a player would, and counts it.
-    /// </remarks>
     public void Feed()
     {
         if (pending.Count == 0 && driver.Next() is { } gesture)
         {
-            stalled = 0f;
             Queue(gesture);
-        }
-        else if (pending.Count == 0 && LiveLot.IsInPlay() && LiveLot.IsAtRest() && LiveLot.Read() is null)
-        {
-            stalled += host.FrameTime;
-            if (stalled > StallLimit && Vexo_UIController.GameUI?.replayButton?.image is { } replay)
-            {
-                stalled = 0f;
-                Rescues++;
-                Queue(DriverGesture.Tap(replay.rectTransform.GetScreenRect().center));
-            }
         }
 
         if (pending.TryDequeue(out var sample))

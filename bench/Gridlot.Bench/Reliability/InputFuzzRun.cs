@@ -4,11 +4,11 @@ using Gridlot.Game;
 namespace Gridlot.Bench;
 
 /// <summary>How one level went under the careless finger, and what went wrong if anything did.</summary>
-public sealed record InputFuzzReport(int Level, int Presses, int VideosWatched, int VideosClosedEarly, int LevelsWonMeanwhile, int DriverSwipes, int Rescues, string? Fault)
+public sealed record InputFuzzReport(int Level, int Presses, int VideosWatched, int VideosClosedEarly, int LevelsWonMeanwhile, int DriverSwipes, string? Fault)
 {
     public override string ToString()
         => $"level {Level}: {Presses} presses, videos {VideosWatched} watched and {VideosClosedEarly} closed early, {LevelsWonMeanwhile} levels won meanwhile, "
-            + (Fault ?? $"then won by the driver ({DriverSwipes} swipes in all{(Rescues > 0 ? $", {Rescues} replays pressed for it" : "")})");
+            + (Fault ?? $"then won by the driver ({DriverSwipes} swipes in all)");
 }
 
 /// <summary>
@@ -30,7 +30,7 @@ public static class InputFuzzRun
         var driver = new Autoplayer(game.Host);
         var turns = new Random(seed + 1);
         InputFuzzReport Report(int wonMeanwhile, string? fault)
-            => new(levelId, finger.Presses, finger.VideosWatched, finger.VideosClosedEarly, wonMeanwhile, driver.Swipes, driver.Rescues, fault);
+            => new(levelId, finger.Presses, finger.VideosWatched, finger.VideosClosedEarly, wonMeanwhile, driver.Swipes, fault);
 
         bool careless = true;
         float turnEnds = 0f;

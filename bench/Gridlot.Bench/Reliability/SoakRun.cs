@@ -65,12 +65,6 @@ public static class SoakRun
             samples.Add(sample);
             progress?.Invoke(sample);
 
-            if (driver.Rescues > 0)
-            {
-                // Left to itself the driver never stops a car on an open barrier's cell; if it did, it stalled.
-                throw new InvalidOperationException($"The driver stalled on level counter {counter} and the host pressed replay for it.");
-            }
-
             // On to the next level, past the win screen.
             if (!driver.PlayUntil(() => Vexo_GameCntrlr.CurrentLevelId != counter, 30f))
             {

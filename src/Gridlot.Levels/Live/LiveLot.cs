@@ -27,7 +27,10 @@ public sealed class LiveLot
 
     public Puzzle Puzzle { get; }
 
-    /// <summary>The lot of the running game; null when no level is laid out or a car stands between cells.</summary>
+    /// <summary>
+    /// The lot of the running game; null when no level is laid out or a car stands between cells.
+    /// A car resting on an open barrier is read onto its cells: the barrier stays open under it.
+    /// </summary>
     public static LiveLot? Read()
     {
         var level = Vexo_Level_Cntrlr.CurrentLevel;

@@ -22,7 +22,8 @@ public static class MovePath
 
     /// <summary>
     /// The moving obstacles the car drives through, nearest first: each obstacle's index in the
-    /// lot and the number of free cells between the car's leading edge and it.
+    /// lot and the number of free cells between the car's leading edge and it. One the car
+    /// already stands on is not crossed: the game holds it open until the car is out of it.
     /// </summary>
     public static IReadOnlyList<(int Obstacle, int Gap)> MovingObstaclesCrossed(Puzzle puzzle, MoveOutcome outcome)
     {
@@ -37,7 +38,7 @@ public static class MovePath
         for (int i = 0; i < puzzle.Obstacles.Count; i++)
         {
             var obstacle = puzzle.Obstacles[i];
-            if (obstacle.IsMoving && obstacle.Area.Overlaps(swept))
+            if (obstacle.IsMoving && obstacle.Area.Overlaps(swept) && !obstacle.Area.Overlaps(car))
             {
                 crossed.Add((i, Gap(car, obstacle.Area, outcome.Direction)));
             }

@@ -81,6 +81,11 @@ public sealed partial class SolverDriver
             world.Log.Write($"autoplay: level {Vexo_GameCntrlr.CurrentLevelId + 1}: {solved.Status}, {solved.Moves.Count} moves from here");
         }
 
+        if (choice.Lot is { } lot && Enumerable.Range(0, lot.Cars.Count).FirstOrDefault(lot.Puzzle.StandsOnMovingObstacle, -1) is int held and >= 0)
+        {
+            Note($"autoplay: car {lot.Cars[held].gameObject.Name} rests on an open barrier, which stays open under it");
+        }
+
         switch (choice.Kind)
         {
             case LiveChoiceKind.Move:

@@ -27,10 +27,19 @@ public sealed class Puzzle
     /// <summary>The same lot with other cars (for a position reached in play).</summary>
     public Puzzle WithCars(IEnumerable<PuzzleCar> cars) => new(Width, Height, cars, Obstacles);
 
+    /// <summary>True when car <paramref name="car"/> stands on a moving obstacle's cells (held open over it).</summary>
+    public bool StandsOnMovingObstacle(int car)
+        => Obstacles.Any(o => o.IsMoving && o.Area.Overlaps(Cars[car].Footprint));
+
     /// <summary>
-    /// Everything that keeps the solver's rules from applying: objects off the grid, overlaps,
-    /// a car standing inside a moving obstacle. Empty when the lot is sound.
+    /// Everything that keeps the solver's rules from applying: objects off the grid, overlaps.
+    /// Empty when the lot is sound.
     /// </summary>
+    /// <remarks>
+    /// A car may stand on a moving obstacle: a player can leave one resting on an open barrier,
+    /// and the game holds the barrier open over it. The solver's rules still hold there, since a
+    /// car's own cells never block it and others are kept out by the car itself.
+    /// </remarks>
     public IReadOnlyList<string> Problems()
     {
         var problems = new List<string>();
@@ -39,10 +48,10 @@ public sealed class Puzzle
             problems.Add($"size {Width}×{Height} is outside 1 to {MAX_SIDE}");
             return problems;
         }
-        var areas = new List<(GridRect Area, string Name)>();
+        var areas = new List<(GridRect Area, string Name, bool Gate)>();
         for (int i = 0; i < Obstacles.Count; i++)
         {
-            areas.Add((Obstacles[i].Area, $"obstacle {i}"));
+            areas.Add((Obstacles[i].Area, $"obstacle {i}", Obstacles[i].IsMoving));
         }
         for (int i = 0; i < Cars.Count; i++)
         {
@@ -52,9 +61,9 @@ public sealed class Puzzle
                 problems.Add($"car {i} has size {car.Width}×{car.Length}");
                 continue;
             }
-            areas.Add((car.Footprint, $"car {i}"));
+            areas.Add((car.Footprint, $"car {i}", false));
         }
-        foreach (var (area, name) in areas)
+        foreach (var (area, name, _) in areas)
         {
             if (!area.Inside(Width, Height))
             {
@@ -65,7 +74,9 @@ public sealed class Puzzle
         {
             for (int b = a + 1; b < areas.Count; b++)
             {
-                if (areas[a].Area.Overlaps(areas[b].Area))
+                // Obstacles come first, so a car standing on a moving obstacle is the pair (gate, car).
+                bool carOnGate = areas[a].Gate && b >= Obstacles.Count;
+                if (!carOnGate && areas[a].Area.Overlaps(areas[b].Area))
                 {
                     problems.Add($"{areas[a].Name} overlaps {areas[b].Name}");
                 }

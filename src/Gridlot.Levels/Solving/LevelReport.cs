@@ -11,7 +11,11 @@ public sealed record LevelReport(int Level, Puzzle Puzzle, SolveResult Result, i
     {
         get
         {
-            var problems = new List<string>();
+            // Play may leave a car on an open barrier, but one laid out there would spawn in it closed.
+            var problems = Enumerable.Range(0, Puzzle.Cars.Count)
+                .Where(Puzzle.StandsOnMovingObstacle)
+                .Select(i => $"car {i} starts on a moving obstacle")
+                .ToList();
             switch (Result.Status)
             {
                 case SolveStatus.Unsolvable:
