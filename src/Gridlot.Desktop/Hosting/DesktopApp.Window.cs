@@ -7,6 +7,7 @@ internal sealed partial class DesktopApp
     private bool wasMinimised;
 
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
     private bool OpenWindow()
     {
         // raylib crashes in native code when GLFW finds no display, so look before asking it.
@@ -19,7 +20,7 @@ internal sealed partial class DesktopApp
 
         // Raylib's info lines are many and say nothing a player needs; its warnings and errors stay.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var first = options.Size ?? new WindowSize(540, 960);
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
         if (!Raylib.IsWindowReady())
@@ -46,12 +47,17 @@ internal sealed partial class DesktopApp
             Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - fitted.Width) / 2), (int)origin.Y + ((monitorHeight - fitted.Height) / 2));
         }
 
+        return true;
+    }
+
+    /// <summary>Shows the window opened hidden, in full screen when asked for.</summary>
+    private void RevealWindow()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen)
         {
             ToggleFullScreen();
         }
-
-        return true;
     }
 
     /// <summary>Says in the log when the window is minimised and when it is back.</summary>

@@ -37,11 +37,15 @@ internal sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
-        // The content is read and checked before any window opens, so a fault is only a message.
+        // The content is read and checked, and the font's atlas rasterised, while the window opens
+        // hidden; it is shown only once the content is good, so a fault is only a message.
+        var loading = Task.Run(() => GameBoot.LoadContent(options));
+        var font = Task.Run(FontLibrary.Prepare);
+        bool opened = OpenWindow();
         GameContent content;
         try
         {
-            var (loaded, refusal) = GameBoot.LoadContent(options);
+            var (loaded, refusal) = loading.GetAwaiter().GetResult();
             if (loaded is null)
             {
                 Console.Error.WriteLine(refusal);
@@ -56,13 +60,13 @@ internal sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
-        // The font's atlas needs no window: it is rasterised while the window opens.
-        var font = Task.Run(FontLibrary.Prepare);
-        if (!OpenWindow())
+        if (!opened)
         {
             Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
             return 1;
         }
+
+        RevealWindow();
 
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
@@ -146,13 +150,14 @@ internal sealed partial class DesktopApp : IDisposable
                 adView?.Draw(width, height);
             }
 
+            // The screenshot of a last frame and its log line are not the loop's own.
+            allocations.EndFrame(world, GameBoot.LevelTakesInput);
             if (lastFrame && options.ScreenshotPath is { } path)
             {
                 WriteScreenshot(path);
             }
 
             Raylib.EndDrawing();
-            allocations.EndFrame(world, GameBoot.LevelTakesInput);
             if (lastFrame)
             {
                 double wall = clock.Elapsed.TotalSeconds;
