@@ -60,7 +60,7 @@ public static class SceneryPropBuilder
         var lamps = new GameObject[6];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector3(0f, SceneryPropModels.LampHeights[i], 0.152f);
+            var at = new Vector3(0f, SceneryPropModels.LampHeights[i], SceneryPropModels.LAMP_DEPTH);
             lamps[i] = Part(body, names[i] + "ColoredLight", at, SceneryPropModels.Lamp(colors[i]));
             lamps[i + 3] = Part(body, names[i] + "GrayLight", at, SceneryPropModels.Lamp(SceneryPropModels.Unlit));
             lamps[i + 3].SetActive(false);

@@ -35,6 +35,12 @@ public static class SceneryPropModels
     /// <summary>Disc faces turned from the ground plane to face +z.</summary>
     private static readonly Vector3 FacingFront = new(90f, 0f, 0f);
 
+    /// <summary>Disc faces turned from the ground plane to face -z.</summary>
+    private static readonly Vector3 FacingBack = new(-90f, 0f, 0f);
+
+    /// <summary>How far a lamp's face stands in front of the housing's middle; the head shows lamps on both sides.</summary>
+    public const float LAMP_DEPTH = 0.152f;
+
     public static Mesh TrafficLightBody => Mesh.Shared("scenery.trafficlight.body", BuildTrafficLightBody);
 
     public static Mesh RouteSignPost => Mesh.Shared("scenery.routesign.post", () => new MeshBuilder()
@@ -61,7 +67,12 @@ public static class SceneryPropModels
 
     public static Mesh CloudPuff => Mesh.Shared("scenery.cloud", BuildCloud);
 
-    /// <summary>A grey post with a dark housing at its top; the lamps are separate objects on it.</summary>
+    /// <summary>
+    /// A grey post with a dark housing at its top, the front lamps visored. A light at a crossing
+    /// signals both ways, so the lamps show on the back too, unvisored: the camera looks steeply
+    /// down on the near pavement's light, and a visor would hide them there.
+    /// The lamps are separate objects on it.
+    /// </summary>
     private static Mesh BuildTrafficLightBody()
     {
         var m = new MeshBuilder();
@@ -76,9 +87,10 @@ public static class SceneryPropModels
         return m.Build("scenery.trafficlight.body");
     }
 
-    /// <summary>A lamp's face, lit in its colour or unlit grey.</summary>
+    /// <summary>A lamp's two faces, front and back of the head, lit in its colour or unlit grey.</summary>
     public static Mesh Lamp(Vector4 color) => Mesh.Shared($"scenery.lamp.{color}", () => new MeshBuilder()
         .AddDisc(Vector3.Zero, new Vector2(0.11f, 0.11f), color, 16, FacingFront)
+        .AddDisc(new Vector3(0f, 0f, -2f * LAMP_DEPTH), new Vector2(0.11f, 0.11f), color, 16, FacingBack)
         .Build("scenery.lamp"));
 
     /// <summary>A shield whose faces differ, so a half turn shows the other route.</summary>
