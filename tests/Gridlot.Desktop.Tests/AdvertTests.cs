@@ -46,6 +46,22 @@ public sealed class AdvertTests
         Assert.False(ads.IsOpen);
     }
 
+    [Fact]
+    public void Overlays_hold_still_while_the_window_is_minimised()
+    {
+        ads.ShowRewardedVideo((watched, _) => closes.Add(watched));
+        Run(4.2f);
+        ads.Update(30f, shown: false);
+        Assert.Empty(closes);
+        Assert.Equal(1, ads.SecondsLeft);
+        Run(0.9f);
+        Assert.Equal([true], closes);
+
+        ads.ShowInterstitial();
+        ads.Update(10f, shown: false);
+        Assert.Equal(AdOverlayKind.Interstitial, ads.Open);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(2.5f)]

@@ -67,10 +67,14 @@ internal sealed class OverlayAdService : IAdService
         onRewardedClosed = onClosed;
     }
 
-    /// <summary>Advances the open overlay by <paramref name="realSeconds"/>; closes it when its time is up.</summary>
-    public void Update(float realSeconds)
+    /// <summary>
+    /// Advances the open overlay by <paramref name="realSeconds"/>; closes it when its time is up.
+    /// While the window is not <paramref name="shown"/> (minimised) the overlay holds still: a video
+    /// nobody could watch does not count down to its reward, and a card nobody saw does not close.
+    /// </summary>
+    public void Update(float realSeconds, bool shown = true)
     {
-        if (Open == AdOverlayKind.None)
+        if (Open == AdOverlayKind.None || !shown)
         {
             return;
         }

@@ -127,7 +127,7 @@ internal sealed partial class DesktopApp : IDisposable
             int width = Raylib.GetScreenWidth() is > 0 and var w ? w : world.Screen.width;
             int height = Raylib.GetScreenHeight() is > 0 and var h ? h : world.Screen.height;
             world.Screen.Resize(width, height);
-            overlayAds?.Update(dt);
+            overlayAds?.Update(dt, shown: !minimised);
             if (!gestures.IsRunning)
             {
                 FeedPointer(height);
