@@ -117,7 +117,8 @@ public static class CarModels
     /// <summary>
     /// Pale headlights on the top edge of the nose with a dark grille between them and a bumper
     /// under them; red tail lights on the top edge of the tail over a dark rear bumper. From the
-    /// steep camera the pale pair and the red pair tell the front from the back at a glance.
+    /// steep camera the pale pair and the red pair tell the front from the back at a glance; each
+    /// tail light sits in a dark rim, so it still shows on red paint.
     /// </summary>
     private static void Lights(MeshBuilder m, float halfWidth, float top, float front, float back, float? tailTop = null, float bumper = 0.22f)
     {
@@ -134,6 +135,7 @@ public static class CarModels
         {
             m.AddBox(new Vector3(side * halfWidth, top, front - 0.04f), new Vector3(0.24f, 0.05f, 0.14f), Headlight);
             m.AddBox(new Vector3(side * halfWidth, top - 0.06f, nose), new Vector3(0.24f, 0.07f, 0.03f), Headlight);
+            m.AddBox(new Vector3(side * halfWidth, tail - 0.005f, back + 0.045f), new Vector3(0.28f, 0.05f, 0.17f), Trim);
             m.AddBox(new Vector3(side * halfWidth, tail, back + 0.04f), new Vector3(0.22f, 0.05f, 0.12f), TailLight);
             m.AddBox(new Vector3(side * halfWidth, tail - 0.05f, rear), new Vector3(0.22f, 0.06f, 0.03f), TailLight);
         }
