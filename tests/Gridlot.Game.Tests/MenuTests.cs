@@ -47,4 +47,27 @@ public sealed class MenuTests
 
         Assert.Equal(GameScenes.GAME_SCENE_INDEX, host.Scene.BuildIndex);
     }
+
+    [Fact]
+    public void The_menu_cars_drive_each_their_way_and_come_back_in_from_the_other_side()
+    {
+        var host = StartMenu();
+        var near = host.Scene.FindObject("NearCar")!.GetComponent<RectTransform>()!;
+        var far = host.Scene.FindObject("FarCar")!.GetComponent<RectTransform>()!;
+        float half = (host.Scene.FindObject("Traffic")!.GetComponent<RectTransform>()!.rect.width / 2f) + MenuTraffic.OFF_SCREEN;
+        float nearStart = near.anchoredPosition.X;
+        float farStart = far.anchoredPosition.X;
+
+        host.StepSeconds(0.5f);
+        Assert.True(near.anchoredPosition.X > nearStart);
+        Assert.True(far.anchoredPosition.X < farStart);
+
+        // Long enough for both to cross the screen at least once: neither drifts off for good.
+        for (int i = 0; i < 400; i++)
+        {
+            host.Step();
+            Assert.InRange(near.anchoredPosition.X, -half, half);
+            Assert.InRange(far.anchoredPosition.X, -half, half);
+        }
+    }
 }

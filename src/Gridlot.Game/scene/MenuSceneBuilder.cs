@@ -21,6 +21,11 @@ public static class MenuSceneBuilder
     private static readonly Vector4 TreeShade = new(0.1f, 0.3f, 0.12f, 0.35f);
     private static readonly Vector4 Headline = UiLook.Rgb(0xFECA57);
     private static readonly Vector4 LoadingBackground = new(0.08f, 0.09f, 0.12f, 0.92f);
+    private static readonly Vector4 Glass = UiLook.Rgb(0x2C3E50);
+    private static readonly Vector4 Tyre = UiLook.Rgb(0x222831);
+    private static readonly Vector4 Hub = UiLook.Rgb(0xB8BEC8);
+    private static readonly Vector4 Headlight = UiLook.Rgb(0xFFF3C4);
+    private static readonly Vector4 TailLight = UiLook.Rgb(0xFF4D4D);
 
     public static void Build(Scene scene)
     {
@@ -32,6 +37,7 @@ public static class MenuSceneBuilder
         canvas.gameObject.AddComponent(new CanvasScaler { referenceResolution = HudCanvasBuilder.ReferenceResolution, matchWidthOrHeight = 0.5f });
 
         BuildBackdrop(scene, canvas.transform);
+        BuildTraffic(scene, canvas.transform);
         Label(scene, canvas.transform, "Title", TITLE, 120, new Vector2(0f, 260f), Headline);
         Label(scene, canvas.transform, "Subtitle", SUBTITLE, 40, new Vector2(0f, 160f), UiLook.White);
 
@@ -80,6 +86,42 @@ public static class MenuSceneBuilder
             top.SetAnchors(new Vector2(x, y), new Vector2(x, y));
             top.gameObject.AddComponent(new Image { sprite = "circle", color = Leaves, raycastTarget = false });
         }
+    }
+
+    /// <summary>Two cars in side view driving along the road, one each way, the far one a little smaller.</summary>
+    private static void BuildTraffic(Scene scene, Transform parent)
+    {
+        var traffic = scene.CreateStretched("Traffic", parent);
+        var cars = traffic.gameObject.AddComponent(new MenuTraffic { road = traffic });
+        cars.Add(Car(scene, traffic.transform, "FarCar", 0.19f, 0.8f, UiLook.Rgb(0x4D96FF), facingRight: false, x: 180f), -170f);
+        cars.Add(Car(scene, traffic.transform, "NearCar", 0.148f, 1f, UiLook.Rgb(0xE84855), facingRight: true, x: -260f), 230f);
+    }
+
+    /// <summary>A little side-view car of rounded shapes: body, cabin and window, wheels with hubs, and its lights.</summary>
+    private static RectTransform Car(Scene scene, Transform parent, string name, float lane, float scale, Vector4 paint, bool facingRight, float x)
+    {
+        var car = scene.CreateUiObject(name, parent, new Vector2(150f, 80f), new Vector2(x, 0f));
+        car.SetAnchors(new Vector2(0.5f, lane), new Vector2(0.5f, lane));
+        car.transform.localScale = new Vector3(scale, scale, 1f);
+        float front = facingRight ? 1f : -1f;
+        Shape(scene, car.transform, "Cabin", "rounded", new Vector2(82f, 36f), new Vector2(-10f * front, 18f), paint);
+        Shape(scene, car.transform, "Window", "rounded", new Vector2(66f, 22f), new Vector2(-8f * front, 19f), Glass);
+        Shape(scene, car.transform, "Body", "rounded", new Vector2(150f, 40f), new Vector2(0f, -6f), paint);
+        Shape(scene, car.transform, "Headlight", "rounded", new Vector2(12f, 10f), new Vector2(70f * front, 0f), Headlight);
+        Shape(scene, car.transform, "TailLight", "rounded", new Vector2(10f, 10f), new Vector2(-71f * front, 0f), TailLight);
+        foreach (float wheel in new[] { -44f, 44f })
+        {
+            Shape(scene, car.transform, "Wheel", "circle", new Vector2(32f, 32f), new Vector2(wheel, -26f), Tyre);
+            Shape(scene, car.transform, "Hub", "circle", new Vector2(12f, 12f), new Vector2(wheel, -26f), Hub);
+        }
+
+        return car;
+    }
+
+    private static void Shape(Scene scene, Transform parent, string name, string sprite, Vector2 size, Vector2 position, Vector4 colour)
+    {
+        var shape = scene.CreateUiObject(name, parent, size, position);
+        shape.gameObject.AddComponent(new Image { sprite = sprite, color = colour, raycastTarget = false });
     }
 
     private static void Band(Scene scene, Transform parent, string name, float bottom, float top, Vector4 colour)
