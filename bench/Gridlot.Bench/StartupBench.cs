@@ -1,16 +1,23 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
 using Raylib_cs;
 
 namespace Gridlot.Bench;
 
 /// <summary>
 /// Start-up: from process start to the first drawn frame, the game (<c>--skip-menu</c>, straight
-/// into the game scene) against a bare Raylib-cs window of the same size, started turn about.
+/// into the game scene) against a bare Raylib-cs window of the same size, started turn about. The
+/// game is timed twice a round: as a first launch (no start-up profile yet) and as a later one
+/// (the profile the last start left).
 /// </summary>
 /// <remarks>
 /// Both are separate processes of the same kind (an app host starting the runtime), so the ratio
 /// measures what the game adds: its code to compile, its content to read, its scene, shaders,
 /// fonts and meshes. Each says when its first frame is on the screen with a line on its output.
+/// The game is the one the run command starts, from the desktop project's own output folder. Its
+/// start-up profile is kept in a folder of the benchmark's own (the player's is left alone), and
+/// removed before each first launch.
 /// </remarks>
 internal static class StartupBench
 {
@@ -18,6 +25,8 @@ internal static class StartupBench
     public const double Target = 2;
 
     private const string FirstFrameLine = "first frame";
+    private const string ProfileFolder = "Gridlot";
+    private const string ProfileFile = "startup.jitprofile";
 
     public static int Run(string[] args)
     {
@@ -26,30 +35,84 @@ internal static class StartupBench
             return code;
         }
 
-        int runs = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 7;
-        string size = $"{Machine.Width}x{Machine.Height}";
-        var game = (File: Machine.Sibling("Gridlot.Desktop"), Args: new[] { "--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1" }, Marker: "ran 1 frames");
-        var bare = (File: Machine.SelfPath, Args: new[] { BareWindowChild, size }, Marker: FirstFrameLine);
-
-        // One of each first, so both find their files in the page cache.
-        Time(game.File, game.Args, game.Marker);
-        Time(bare.File, bare.Args, bare.Marker);
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var ratios = new List<double>();
-        for (int i = 0; i < runs; i++)
+        if (Options.Parse(args) is not { } options)
         {
-            double g = Time(game.File, game.Args, game.Marker);
-            double b = Time(bare.File, bare.Args, bare.Marker);
-            gameTimes.Add(g);
-            bareTimes.Add(b);
-            ratios.Add(g / b);
-            Console.WriteLine($"  run {i + 1}: game {g * 1000:0} ms, bare window {b * 1000:0} ms: {g / b:0.00}×");
+            Console.Error.WriteLine("usage: startup [runs] [--first] [--env NAME=VALUE]...");
+            Console.Error.WriteLine("  --first            time only first launches (the start-up profile removed before each)");
+            Console.Error.WriteLine("  --env NAME=VALUE   set a variable for the game's starts only (e.g. DOTNET_TieredPGO=0)");
+            return 2;
         }
 
-        double ratio = Machine.Median(ratios);
-        Console.WriteLine($"startup: game {Machine.Median(gameTimes) * 1000:0} ms, bare window {Machine.Median(bareTimes) * 1000:0} ms to the first frame; {ratio:0.00}× (median of {runs}; target at most {Target}×)");
-        return ratio <= Target ? 0 : 1;
+        string size = $"{Machine.Width}x{Machine.Height}";
+        var game = new Child(GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1"], "ran 1 frames");
+        var bare = new Child(Machine.SelfPath, [BareWindowChild, size], FirstFrameLine);
+        string data = Path.Combine(Path.GetTempPath(), $"gridlot-startup-{Environment.ProcessId}");
+        string profile = Path.Combine(data, ProfileFolder, ProfileFile);
+        var gameEnvironment = new Dictionary<string, string>(options.Environment) { ["XDG_DATA_HOME"] = data };
+        var bareEnvironment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = data };
+        Console.WriteLine($"  game: {game.File}{string.Concat(options.Environment.Select(e => $" {e.Key}={e.Value}"))}");
+        try
+        {
+            // One of each first, so both find their files in the page cache (and the game leaves a profile).
+            Time(game, gameEnvironment);
+            Time(bare, bareEnvironment);
+            var first = new List<double>();
+            var later = new List<double>();
+            var bareTimes = new List<double>();
+            var firstRatios = new List<double>();
+            var laterRatios = new List<double>();
+            for (int i = 0; i < options.Runs; i++)
+            {
+                string line = $"  run {i + 1}:";
+                double b;
+                if (!options.FirstOnly)
+                {
+                    double l = Time(game, gameEnvironment);
+                    later.Add(l);
+                    line += $" game {l * 1000:0} ms,";
+                }
+
+                File.Delete(profile);
+                double f = Time(game, gameEnvironment);
+                b = Time(bare, bareEnvironment);
+                first.Add(f);
+                bareTimes.Add(b);
+                firstRatios.Add(f / b);
+                line += $" first launch {f * 1000:0} ms, bare window {b * 1000:0} ms: {f / b:0.00}× first";
+                if (!options.FirstOnly)
+                {
+                    laterRatios.Add(later[^1] / b);
+                    line += $", {later[^1] / b:0.00}× with the profile";
+                }
+
+                Console.WriteLine(line);
+            }
+
+            double firstRatio = Machine.Median(firstRatios);
+            string summary = $"startup: first launch {Machine.Median(first) * 1000:0} ms";
+            bool met = firstRatio <= Target;
+            if (!options.FirstOnly)
+            {
+                double laterRatio = Machine.Median(laterRatios);
+                met &= laterRatio <= Target;
+                summary += $", with the start-up profile {Machine.Median(later) * 1000:0} ms, bare window {Machine.Median(bareTimes) * 1000:0} ms to the first frame;"
+                    + $" {firstRatio:0.00}× first, {laterRatio:0.00}× with the profile";
+            }
+            else
+            {
+                summary += $", bare window {Machine.Median(bareTimes) * 1000:0} ms to the first frame; {firstRatio:0.00}×";
+            }
+
+            Console.WriteLine($"{summary} (median of {options.Runs}; target at most {Target}×)");
+            return met ? 0 : 1;
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     /// <summary>The bare window: opened as the game opens its own, one frame cleared and shown, then closed.</summary>
@@ -58,7 +121,7 @@ internal static class StartupBench
         var parts = (args.Length > 0 ? args[0] : $"{Machine.Width}x{Machine.Height}").Split('x');
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), "bare");
+        Raylib.InitWindow(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
@@ -68,24 +131,41 @@ internal static class StartupBench
         return 0;
     }
 
-    /// <summary>Seconds from starting <paramref name="file"/> to reading <paramref name="marker"/> on its output.</summary>
-    private static double Time(string file, string[] args, string marker)
+    /// <summary>
+    /// The game as <c>dotnet run --project src/Gridlot.Desktop</c> starts it: the desktop project's
+    /// own build, whose ReadyToRun images the benchmark's copies of the assemblies do not have.
+    /// </summary>
+    private static string GameProgram()
     {
-        var start = new ProcessStartInfo(file, args)
+        string? built = typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "GameProgram")?.Value;
+        string program = built is { Length: > 0 } ? Path.ChangeExtension(built, OperatingSystem.IsWindows() ? ".exe" : null) : Machine.Sibling("Gridlot.Desktop");
+        return File.Exists(program) ? program : throw new InvalidOperationException($"the desktop program is not built: {program} is missing");
+    }
+
+    /// <summary>Seconds from starting <paramref name="child"/> to reading its marker on its output.</summary>
+    private static double Time(Child child, IReadOnlyDictionary<string, string> environment)
+    {
+        var start = new ProcessStartInfo(child.File, child.Args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = Path.GetDirectoryName(child.File),
         };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         var wall = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {file}");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {child.File}");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         double seconds = double.NaN;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (double.IsNaN(seconds) && line.Contains(marker, StringComparison.Ordinal))
+            if (double.IsNaN(seconds) && line.Contains(child.Marker, StringComparison.Ordinal))
             {
                 seconds = wall.Elapsed.TotalSeconds;
             }
@@ -94,9 +174,43 @@ internal static class StartupBench
         process.WaitForExit();
         if (double.IsNaN(seconds))
         {
-            throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)} never said '{marker}' (exit code {process.ExitCode})");
+            throw new InvalidOperationException($"{Path.GetFileName(child.File)} {string.Join(' ', child.Args)} never said '{child.Marker}' (exit code {process.ExitCode})");
         }
 
         return seconds;
+    }
+
+    private sealed record Child(string File, string[] Args, string Marker);
+
+    private sealed record Options(int Runs, bool FirstOnly, IReadOnlyDictionary<string, string> Environment)
+    {
+        public static Options? Parse(string[] args)
+        {
+            int runs = 7;
+            bool firstOnly = false;
+            var environment = new Dictionary<string, string>(StringComparer.Ordinal);
+            for (int i = 0; i < args.Length; i++)
+            {
+                switch (args[i])
+                {
+                    case "--first":
+                        firstOnly = true;
+                        break;
+                    case "--env" when i + 1 < args.Length && args[i + 1].IndexOf('=', StringComparison.Ordinal) is > 0 and var at:
+                        environment[args[i + 1][..at]] = args[i + 1][(at + 1)..];
+                        i++;
+                        break;
+                    default:
+                        if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out runs) || runs < 1)
+                        {
+                            return null;
+                        }
+
+                        break;
+                }
+            }
+
+            return new Options(runs, firstOnly, environment);
+        }
     }
 }
