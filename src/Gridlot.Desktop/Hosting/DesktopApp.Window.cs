@@ -6,6 +6,9 @@ internal sealed partial class DesktopApp
 {
     private bool wasMinimised;
 
+    /// <summary>The size the window opens at: the one asked for, or a portrait window refitted to the monitor once it is open.</summary>
+    private WindowSize OpeningSize => options.Size ?? new WindowSize(540, 960);
+
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
     private bool OpenWindow()
@@ -21,7 +24,7 @@ internal sealed partial class DesktopApp
         // Raylib's info lines are many and say nothing a player needs; its warnings and errors stay.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        var first = options.Size ?? new WindowSize(540, 960);
+        var first = OpeningSize;
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
         if (!Raylib.IsWindowReady())
         {

@@ -37,37 +37,12 @@ internal sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
-        // The content is read and checked, and the font's atlas rasterised, while the window opens
-        // hidden; it is shown only once the content is good, so a fault is only a message.
-        var loading = Task.Run(() => GameBoot.LoadContent(options));
-        var font = Task.Run(FontLibrary.Prepare);
-        bool opened = OpenWindow();
-        GameContent content;
-        try
-        {
-            var (loaded, refusal) = loading.GetAwaiter().GetResult();
-            if (loaded is null)
-            {
-                Console.Error.WriteLine(refusal);
-                return DesktopCommandLine.UsageExitCode;
-            }
-
-            content = loaded;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        if (!opened)
-        {
-            Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
-            return 1;
-        }
-
-        RevealWindow();
-
+        // The content is read and checked, the scenes built on it and the font's atlas rasterised
+        // while the window opens hidden; it is shown only once the content is good, so a fault is
+        // only a message. The scenes need no GL: they are fitted to the size the window opens at,
+        // and the frame loop refits them should the window come out another size.
+        var opening = OpeningSize;
+        world.Screen.Resize(opening.Width, opening.Height);
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
@@ -81,15 +56,34 @@ internal sealed partial class DesktopApp : IDisposable
             world.Ads = overlayAds;
         }
 
-        // The scene fits its canvases and its camera to the window as it is built. It needs no
-        // GL, so it is built while the fonts, icons and shaders load; until it is joined the world
-        // is the build's alone, so nothing here writes its log.
-        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var boot = Task.Run(() =>
+        // Until the build is joined the world is its alone, so nothing here writes its log.
+        var loading = Task.Run(() => GameBoot.LoadContent(options));
+        var boot = loading.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var font = Task.Run(FontLibrary.Prepare);
+        bool opened = OpenWindow();
+        try
         {
-            world.MakeCurrent();
-            GameBoot.Start(world, content, options, sounds);
-        });
+            var (loaded, refusal) = loading.GetAwaiter().GetResult();
+            if (loaded is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return DesktopCommandLine.UsageExitCode;
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (!opened)
+        {
+            boot.GetAwaiter().GetResult();
+            Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
+            return 1;
+        }
+
+        RevealWindow();
         var early = new List<string>();
         fonts = FontLibrary.Load(font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Create();
@@ -103,6 +97,16 @@ internal sealed partial class DesktopApp : IDisposable
         early.ForEach(world.Log.Write);
         StartSolverHelp();
         return Loop();
+    }
+
+    /// <summary>Adds the game's scenes to the world and loads the first, once the content has come good.</summary>
+    private void BuildScenes(Task<(GameContent? Content, string? Refusal)> loading)
+    {
+        if (loading.IsCompletedSuccessfully && loading.Result.Content is { } content)
+        {
+            world.MakeCurrent();
+            GameBoot.Start(world, content, options, sounds!);
+        }
     }
 
     private int Loop()
