@@ -86,8 +86,9 @@ internal sealed class FrameProbe
         int write = 0;
         for (int i = 0; i < tasks.Count; i++)
         {
-            var task = tasks[i];
-            if (task.IsRunning && task.LastStepFrame != world.Clock.frameCount)
+            var entry = tasks[i];
+            var task = entry.Task;
+            if (entry.Live && task.LastStepFrame != world.Clock.frameCount)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 Advance(scheduler, task);
@@ -98,9 +99,9 @@ internal sealed class FrameProbe
                 }
             }
 
-            if (task.IsRunning)
+            if (entry.Live)
             {
-                tasks[write++] = task;
+                tasks[write++] = entry;
             }
         }
 
@@ -213,10 +214,10 @@ internal sealed class FrameProbe
     private static extern void Finish(PhysicsWorld physics);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "tasks")]
-    private static extern ref List<FrameTask> TaskList(FrameTaskScheduler scheduler);
+    private static extern ref List<FrameTaskScheduler.Entry> TaskList(FrameTaskScheduler scheduler);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "added")]
-    private static extern ref List<FrameTask> AddedList(FrameTaskScheduler scheduler);
+    private static extern ref List<FrameTaskScheduler.Entry> AddedList(FrameTaskScheduler scheduler);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Advance")]
     private static extern void Advance(FrameTaskScheduler scheduler, FrameTask task);

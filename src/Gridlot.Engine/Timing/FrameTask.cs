@@ -19,6 +19,10 @@ public sealed class WaitSeconds
 /// a frame, a <see cref="WaitSeconds"/> to wait game time, another <see cref="FrameTask"/> or an
 /// <see cref="IEnumerator"/> (started as a nested task) to wait until it ends.
 /// </summary>
+/// <remarks>
+/// A <see cref="FrameRoutine"/> keeps one record for all its runs: each start re-arms it, so a
+/// handle to such a task follows the routine's latest run.
+/// </remarks>
 public sealed class FrameTask
 {
     internal FrameTask(Behaviour owner, IEnumerator routine)
@@ -27,184 +31,44 @@ public sealed class FrameTask
         Routine = routine;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>A reusable routine's record, made with the routine and armed at its first start.</summary>
+    internal FrameTask(FrameRoutine routine)
+    {
+        Owner = null!;
+        Routine = routine;
+        IsRunning = false;
+        Run = 0;
+    }
+
+    public Behaviour Owner { get; private set; }
 
     internal IEnumerator Routine { get; }
 
     public bool IsRunning { get; internal set; } = true;
 
+    /// <summary>Counts the runs of a reused record; a scheduler entry or a wait holds the run it was made for.</summary>
+    internal int Run { get; private set; } = 1;
+
     internal double ResumeAt { get; set; } = double.NegativeInfinity;
 
     internal FrameTask? WaitingFor { get; set; }
 
+    /// <summary>The run of <see cref="WaitingFor"/> being waited for: a later run of the same record is another task.</summary>
+    internal int WaitingForRun { get; set; }
+
     internal long LastStepFrame { get; set; } = -1;
-}
 
-/// <summary>Runs every frame task of the world once per frame, after the frame step hooks.</summary>
-public sealed class FrameTaskScheduler
-{
-    private const double TimeEpsilon = 1e-9;
-    private readonly World world;
-    // Room for a task per object of the busiest lot from the start, so the lists do not grow mid-play.
-    private readonly List<FrameTask> tasks = new(256);
-    private readonly List<FrameTask> added = new(256);
+    /// <summary>Waits on <see cref="WaitingFor"/>'s run that is still going.</summary>
+    internal bool IsWaiting => WaitingFor is { IsRunning: true } other && other.Run == WaitingForRun;
 
-    internal FrameTaskScheduler(World world) => this.world = world;
-
-    /// <summary>Tasks still running, for leak checks.</summary>
-    public int Count
+    /// <summary>Makes the record a fresh run of its routine for <paramref name="owner"/>.</summary>
+    internal void Rearm(Behaviour owner)
     {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < tasks.Count; i++)
-            {
-                n += tasks[i].IsRunning ? 1 : 0;
-            }
-
-            for (int i = 0; i < added.Count; i++)
-            {
-                n += added[i].IsRunning ? 1 : 0;
-            }
-
-            return n;
-        }
-    }
-
-    /// <summary>Tasks started since the world began (nested ones included): a frame that starts one allocates it.</summary>
-    public long StartedCount { get; private set; }
-
-    internal FrameTask Start(Behaviour owner, IEnumerator routine)
-    {
-        StartedCount++;
-        var task = new FrameTask(owner, routine);
-        if (!owner.gameObject.ActiveInHierarchy)
-        {
-            // An inactive object cannot run a task; it ends at once.
-            task.IsRunning = false;
-            return task;
-        }
-
-        owner.Tasks ??= new List<FrameTask>();
-        owner.Tasks.Add(task);
-        added.Add(task);
-        Advance(task);
-        return task;
-    }
-
-    internal void Stop(FrameTask task)
-    {
-        task.IsRunning = false;
-        task.Owner.Tasks?.Remove(task);
-    }
-
-    internal void StopAll(Behaviour owner)
-    {
-        if (owner.Tasks is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < owner.Tasks.Count; i++)
-        {
-            owner.Tasks[i].IsRunning = false;
-        }
-
-        owner.Tasks.Clear();
-    }
-
-    internal void Clear()
-    {
-        foreach (var t in tasks)
-        {
-            t.IsRunning = false;
-        }
-
-        foreach (var t in added)
-        {
-            t.IsRunning = false;
-        }
-
-        tasks.Clear();
-        added.Clear();
-    }
-
-    /// <summary>Steps every task that is due this frame.</summary>
-    internal void Tick()
-    {
-        if (added.Count > 0)
-        {
-            tasks.AddRange(added);
-            added.Clear();
-        }
-
-        int write = 0;
-        for (int i = 0; i < tasks.Count; i++)
-        {
-            var task = tasks[i];
-            if (task.IsRunning && task.LastStepFrame != world.Clock.frameCount)
-            {
-                Advance(task);
-            }
-
-            if (task.IsRunning)
-            {
-                tasks[write++] = task;
-            }
-        }
-
-        tasks.RemoveRange(write, tasks.Count - write);
-    }
-
-    private void Advance(FrameTask task)
-    {
-        var clock = world.Clock;
-        if (task.WaitingFor is { IsRunning: true })
-        {
-            return;
-        }
-
-        if (clock.TimePrecise + TimeEpsilon < task.ResumeAt)
-        {
-            return;
-        }
-
-        task.WaitingFor = null;
-        task.ResumeAt = double.NegativeInfinity;
-        task.LastStepFrame = clock.frameCount;
-
-        if (!task.Routine.MoveNext())
-        {
-            Finish(task);
-            return;
-        }
-
-        if (!task.IsRunning)
-        {
-            return;
-        }
-
-        switch (task.Routine.Current)
-        {
-            case null:
-                break;
-            case WaitSeconds wait:
-                task.ResumeAt = clock.TimePrecise + wait.Seconds;
-                break;
-            case FrameTask other:
-                task.WaitingFor = other;
-                break;
-            case IEnumerator nested:
-                task.WaitingFor = Start(task.Owner, nested);
-                break;
-            default:
-                break;
-        }
-    }
-
-    private void Finish(FrameTask task)
-    {
-        task.IsRunning = false;
-        task.Owner.Tasks?.Remove(task);
+        Owner = owner;
+        Run++;
+        IsRunning = true;
+        ResumeAt = double.NegativeInfinity;
+        WaitingFor = null;
+        LastStepFrame = -1;
     }
 }
