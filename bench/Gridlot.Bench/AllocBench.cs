@@ -59,7 +59,7 @@ internal static class AllocBench
     /// <summary>
     /// Plays the busiest level once to warm up, then <paramref name="levels"/> more levels in a
     /// row (the same one again with <paramref name="sameLevel"/>, else the ones after it), and
-    /// prints what allocates in the frames that carry no input and start no frame task, by phase
+    /// prints what allocates in the frames that carry no input, by phase
     /// of the frame, by behaviour, by task and by tween completion; <paramref name="eachFrame"/>
     /// prints every such frame's bytes as they happen.
     /// </summary>
@@ -106,7 +106,7 @@ internal static class AllocBench
             probing = true;
         }
 
-        Console.WriteLine($"alloc: what allocates in the frames without input that start no frame task, over {levels} levels after a first:");
+        Console.WriteLine($"alloc: what allocates in the frames without input, over {levels} levels after a first:");
         probe.Print(Console.Out);
         return 0;
     }

@@ -16,17 +16,11 @@ internal sealed class FrameProbe
     /// <summary>Where to write each counted frame's allocations as they happen; null writes nothing.</summary>
     public TextWriter? EachFrame { get; init; }
 
-    /// <summary>Steps one frame; what it allocated counts only when it started no frame task.</summary>
+    /// <summary>Steps one frame and counts what it allocated.</summary>
     public void Frame(World world, float realSeconds)
     {
         frame.Clear();
-        long started = world.Tasks.StartedCount;
         Step(world, realSeconds);
-        if (world.Tasks.StartedCount != started)
-        {
-            return;
-        }
-
         foreach (var (what, bytes) in frame)
         {
             EachFrame?.WriteLine($"    frame {world.Clock.frameCount}: {bytes} bytes in {what}");
@@ -122,8 +116,71 @@ internal sealed class FrameProbe
         });
         Measure("physics integrate", () => Integrate(physics, dt));
         Measure("physics detect", () => Detect(physics));
-        Measure("physics reports (contact and trigger handlers)", () => Report(physics));
+        Reports(physics);
         Measure("physics finish", () => Finish(physics));
+    }
+
+    /// <summary>The physics step's reports as <c>PhysicsWorld.Report</c> sends them, named by the behaviour told.</summary>
+    private void Reports(PhysicsWorld physics)
+    {
+        var triggers = NewTriggers(physics);
+        var contacts = NewContacts(physics);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            Send(triggers[i].A, triggers[i].B, trigger: true);
+            Send(triggers[i].B, triggers[i].A, trigger: true);
+        }
+
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            Send(contacts[i].A, contacts[i].B, trigger: false);
+            Send(contacts[i].B, contacts[i].A, trigger: false);
+        }
+
+        triggers.Clear();
+        contacts.Clear();
+    }
+
+    private void Send(Collider self, Collider other, bool trigger)
+    {
+        var own = self.gameObject;
+        Deliver(own, other, trigger);
+        var holder = self.StepBody?.gameObject;
+        if (holder is not null && holder != own)
+        {
+            Deliver(holder, other, trigger);
+        }
+    }
+
+    private void Deliver(GameObject target, Collider other, bool trigger)
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (trigger)
+                {
+                    behaviour.OnTriggerEnter(other);
+                }
+                else
+                {
+                    behaviour.OnCollisionEnter(other.AsCollision);
+                }
+
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0)
+                {
+                    Add($"physics {(trigger ? "trigger" : "contact")} {behaviour.GetType().Name}", bytes);
+                }
+            }
+        }
     }
 
     /// <summary>The frame tick of the tweens, tween by tween, named by what each completes with.</summary>
@@ -207,8 +264,11 @@ internal sealed class FrameProbe
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Detect")]
     private static extern void Detect(PhysicsWorld physics);
 
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Report")]
-    private static extern void Report(PhysicsWorld physics);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "newTriggers")]
+    private static extern ref List<ColliderPair> NewTriggers(PhysicsWorld physics);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "newContacts")]
+    private static extern ref List<ColliderPair> NewContacts(PhysicsWorld physics);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Finish")]
     private static extern void Finish(PhysicsWorld physics);

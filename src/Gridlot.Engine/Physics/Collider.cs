@@ -19,7 +19,8 @@ public abstract class Collider : Component
     private int cachedTransformVersion = -1;
     private int cachedShapeVersion = -1;
     private WorldShape shape;
-    private Collision? asCollision;
+
+    protected Collider() => AsCollision = new Collision(this);
 
     public bool isTrigger { get; set; }
 
@@ -129,8 +130,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>What a behaviour on the other side of a contact is told about this collider; one per collider.</summary>
-    internal Collision AsCollision => asCollision ??= new Collision(this);
+    /// <summary>What a behaviour on the other side of a contact is told about this collider; one per collider, made with it so a first contact in play makes nothing.</summary>
+    internal Collision AsCollision { get; }
 
     internal abstract WorldShape ComputeShape();
 

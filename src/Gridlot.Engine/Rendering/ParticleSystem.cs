@@ -169,7 +169,13 @@ public sealed partial class ParticleSystem : Behaviour
             return;
         }
 
-        burstOrder = [.. bursts];
+        // The bursts are sorted into the same array play after play: a hit's burst plays dozens of times a level.
+        if (burstOrder.Length != bursts.Count)
+        {
+            burstOrder = new ParticleBurst[bursts.Count];
+        }
+
+        bursts.CopyTo(burstOrder);
         Array.Sort(burstOrder, static (a, b) => a.time.CompareTo(b.time));
         emitTime = 0f;
         nextBurst = 0;

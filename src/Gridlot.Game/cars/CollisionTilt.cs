@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gridlot.Engine;
 
@@ -13,35 +12,75 @@ namespace Gridlot.Game;
 /// a step's last frame). Each step waits a frame before its first move; the next step's set-up
 /// happens in the frame the previous one ends.
 /// </remarks>
-public static class CollisionTilt
+public abstract class CollisionTilt : FrameRoutine
 {
-    /// <param name="targetOf">The step's target local Euler angles from the step's amount, computed as the step begins.</param>
-    public static IEnumerator Play(Transform part, IReadOnlyList<CollisionData> steps, Func<float, Vector3> targetOf, GameClock clock)
-    {
-        var rest = part.localEulerAngles;
-        var start = rest;
-        for (int i = 0; i < steps.Count; i++)
-        {
-            var step = steps[i];
-            var target = targetOf(step.Offset);
-            int ease = step.EaseFunction;
-            float elapsed = 0f;
-            yield return null;
-            while (true)
-            {
-                elapsed += clock.deltaTime;
-                var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / step.Duration));
-                part.localEulerAngles = angles;
-                if (elapsed >= step.Duration)
-                {
-                    start = angles;
-                    break;
-                }
+    private const int LEAN = 1;
 
-                yield return null;
-            }
+    private Transform? part;
+    private GameClock? clock;
+    private IReadOnlyList<CollisionData> steps = Array.Empty<CollisionData>();
+    private int index;
+    private Vector3 rest;
+    private Vector3 start;
+    private Vector3 target;
+    private int ease;
+    private float duration;
+    private float elapsed;
+
+    public override bool MoveNext()
+    {
+        if (Step == 0)
+        {
+            rest = part!.localEulerAngles;
+            start = rest;
+            index = 0;
+            return BeginLeanStep();
         }
 
-        part.localEulerAngles = rest;
+        // LEAN: toward the step's target each frame; the step ends on its duration.
+        elapsed += clock!.deltaTime;
+        var angles = start + ((target - start) * Ease.Evaluate(ease, elapsed / duration));
+        part!.localEulerAngles = angles;
+        if (elapsed < duration)
+        {
+            return NextFrame(LEAN);
+        }
+
+        start = angles;
+        index++;
+        return BeginLeanStep();
+    }
+
+    /// <summary>Leans <paramref name="leaning"/> through the configuration's tilt steps.</summary>
+    protected void Begin(Transform leaning, GameClock gameClock)
+    {
+        part = leaning;
+        clock = gameClock;
+        steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
+        Rewind();
+    }
+
+    /// <summary>The step's target local Euler angles from the step's amount, computed as the step begins.</summary>
+    protected abstract Vector3 TargetOf(float amount);
+
+    /// <summary>The part is back at rest.</summary>
+    protected abstract void Ended();
+
+    /// <summary>Sets the next step up (its first move is the next frame's), or ends the lean after the last.</summary>
+    private bool BeginLeanStep()
+    {
+        if (index >= steps.Count)
+        {
+            part!.localEulerAngles = rest;
+            Ended();
+            return End();
+        }
+
+        var step = steps[index];
+        target = TargetOf(step.Offset);
+        ease = step.EaseFunction;
+        duration = step.Duration;
+        elapsed = 0f;
+        return NextFrame(LEAN);
     }
 }

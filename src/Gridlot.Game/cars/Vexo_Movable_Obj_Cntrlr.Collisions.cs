@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gridlot.Engine;
 
@@ -9,14 +8,9 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     public const int OBSTACLE_LAYER = 9;
     public const string WORLD_SPACE_BUTTON_TAG = "WorldSpaceButton";
 
-    /// <summary>How far the car lunges past its snapped position after a hit, and how long each way takes.</summary>
-    private const float BOUNCE_DISTANCE = 0.3f;
-    private const float BOUNCE_HALF_DURATION = 0.075f;
-
-    /// <summary>The body's rest yaw inside the car; every tilt target keeps it.</summary>
-    private static readonly Vector3 BODY_REST_YAW = new(0f, 90f, 0f);
-
-    private Action? stopMoving;
+    private readonly HitLunge hitLunge;
+    private readonly BodyLean bodyLean;
+    private readonly Action stopMoving;
 
     /// <summary>
     /// A driving car that touches anything tells the other party, snaps back onto the grid and
@@ -70,10 +64,10 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         }
 
         // Contacts later in this physics step must still see a moving car and only pass the hit on.
-        World.Tweens.NextFrame(stopMoving ??= StopMoving, 1, TickKind.Physics);
+        World.Tweens.NextFrame(stopMoving, 1, TickKind.Physics);
         Position = SnapAfterHit(otherCar);
         isCollisionMovement = true;
-        StartTask(CollisionMovement());
+        StartTask(hitLunge.Begin());
         Vexo_AudioController.VibrateShort();
     }
 
@@ -127,62 +121,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         float yaw = Euler.Y;
         float a = yaw == 90f || yaw == 270f ? 1f : -1f;
         float b = yaw == 180f || yaw == 0f ? 1f : -1f;
-        StartTask(Collision(a * direction.Z, b * direction.X));
-    }
-
-    /// <summary>Leans the body through the configuration's tilt steps and puts it back to rest.</summary>
-    public IEnumerator Collision(float xRotation, float zRotation)
-    {
-        var hit = new Vector3(xRotation, 0f, zRotation);
-        var tilt = CollisionTilt.Play(
-            collidablePart ?? transform,
-            Vexo_GameCntrlr.GameConfigurations.CollisionData,
-            amount => (CarGeometry.TurnAboutVertical(hit, Euler.Y + 90f) * amount) + BODY_REST_YAW,
-            World.Clock);
-        while (tilt.MoveNext())
-        {
-            yield return tilt.Current;
-        }
-
-        IsTilting = false;
-    }
-
-    /// <summary>The lunge after a hit: 0.3 units on along the move and back to the snapped position.</summary>
-    public IEnumerator CollisionMovement()
-    {
-        var home = Position;
-        var from = Position;
-        var to = Position + (movementDirection * BOUNCE_DISTANCE);
-        float elapsed = 0f;
-        yield return null;
-        while (true)
-        {
-            elapsed += World.Clock.deltaTime;
-            Position = from + ((to - from) * (elapsed / BOUNCE_HALF_DURATION));
-            if (elapsed >= BOUNCE_HALF_DURATION)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        from = Position;
-        elapsed = 0f;
-        yield return null;
-        while (true)
-        {
-            elapsed += World.Clock.deltaTime;
-            Position = from + ((home - from) * (elapsed / BOUNCE_HALF_DURATION));
-            if (elapsed >= BOUNCE_HALF_DURATION)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        Position = home;
-        isCollisionMovement = false;
+        StartTask(bodyLean.Begin(a * direction.Z, b * direction.X));
     }
 }

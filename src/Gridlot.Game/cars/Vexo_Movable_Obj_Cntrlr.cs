@@ -72,6 +72,22 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     /// <summary>The material overrides of the body, reused for the car's lifetime.</summary>
     public MaterialPropertyBlock propertyBlock = new();
 
+    /// <summary>The car's routines and completions are made with it: cars are pooled and start them level after level.</summary>
+    public Vexo_Movable_Obj_Cntrlr()
+    {
+        exitRoute = new ExitRoute(this);
+        roadWait = new RoadWait(this);
+        driveTo = new DriveTo(this);
+        rightTurn = new RightTurn(this);
+        reverseTurn = new ReverseTurn(this);
+        hitLunge = new HitLunge(this);
+        bodyLean = new BodyLean(this);
+        shines = new FrameRoutinePool<BodyShine>(() => new BodyShine(this));
+        greyFades = new FrameRoutinePool<GreyFade>(() => new GreyFade(this));
+        stopMoving = StopMoving;
+        nudgeBack = NudgeBack;
+    }
+
     public Vector3 Position
     {
         get => transform.position;
@@ -133,7 +149,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         }
 
         IsInteractable = interactable;
-        StartTask(ChangeTint());
+        StartTask(greyFades.Free().Begin());
     }
 
     /// <summary>Deactivates the car and stops whatever it was doing; its look and last move stay as they were.</summary>
@@ -159,7 +175,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         speed = 0f;
         isMoving = true;
         sentAt = World.Clock.TimePrecise;
-        StartTask(Shine());
+        StartTask(shines.Free().Begin());
         Vexo_AudioController.VibrateShort();
     }
 

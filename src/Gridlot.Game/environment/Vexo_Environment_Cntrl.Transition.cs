@@ -9,6 +9,10 @@ public sealed partial class Vexo_Environment_Cntrl
     /// <summary>How long the field takes to grow or shrink to the next level's size.</summary>
     public const float TRANSITION_DURATION = 0.5f;
 
+    private readonly FrameRoutinePool<BlendFadeRoutine> blendFades;
+
+    public Vexo_Environment_Cntrl() => blendFades = new FrameRoutinePool<BlendFadeRoutine>(() => new BlendFadeRoutine(this));
+
     /// <summary>
     /// Animates the field to <paramref name="level"/>'s size and fades the pattern from its clear
     /// look into the play look; the start panel is left alone.
@@ -48,23 +52,8 @@ public sealed partial class Vexo_Environment_Cntrl
     /// Frame task: moves "_BlendCoef" linearly from <paramref name="initial"/> to
     /// <paramref name="final"/> over <see cref="blendDuration"/>, ending on exactly <paramref name="final"/>.
     /// </summary>
-    public IEnumerator BlendFade(float initial, float final)
-    {
-        float t = 0f;
-        yield return null;
-        while (true)
-        {
-            t += World.Clock.deltaTime;
-            PatternBlend = initial + (t / blendDuration * (final - initial));
-            if (t >= blendDuration)
-            {
-                PatternBlend = final;
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
+    /// <remarks>A fade may start while another runs (the next level right after a win): each keeps its own.</remarks>
+    public IEnumerator BlendFade(float initial, float final) => blendFades.Free().Begin(initial, final);
 
     public void BlendToClear() => StartTask(BlendFade(0f, 1f));
 

@@ -1,4 +1,4 @@
-using System.Collections;
+using Gridlot.Engine;
 
 namespace Gridlot.Game;
 
@@ -9,6 +9,8 @@ public sealed partial class Vexo_Level_Cntrlr
     /// leaves the list, but an empty list then means "all put away for the replay", not a win.
     /// </remarks>
     private static bool replayHiding;
+
+    private readonly FrameRoutinePool<ReplaySequence> replays = new(static () => new ReplaySequence());
 
     /// <summary>A car has reached the end of its exit route; the last one to do so finishes the level.</summary>
     public static void MovableFinished(Vexo_Movable_Obj_Cntrlr movable)
@@ -46,7 +48,7 @@ public sealed partial class Vexo_Level_Cntrlr
     }
 
     /// <summary>Puts every car placement of the level back on its cell.</summary>
-    public static void ReplayLevel() => Instance.StartTask(Replay());
+    public static void ReplayLevel() => Instance.StartTask(Instance.replays.Free().Begin());
 
     /// <summary>
     /// The coin reward for a level with <paramref name="carPlacements"/> car placements finished at
@@ -68,21 +70,5 @@ public sealed partial class Vexo_Level_Cntrlr
         }
 
         return reward;
-    }
-
-    private static IEnumerator Replay()
-    {
-        isReplaying = true;
-        replayHiding = true;
-        yield return Vexo_LevelObjects_Spawn.HideBounceCars();
-        replayHiding = false;
-
-        // A skip that landed during the hide has finished the level: its cars stay away.
-        if (!levelFinished)
-        {
-            yield return Vexo_LevelObjects_Spawn.SpawnBounceCars();
-        }
-
-        isReplaying = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Gridlot.Engine;
@@ -9,10 +10,6 @@ namespace Gridlot.Game;
 /// The appear and disappear sequences: objects grow to half size and overshoot to full size one
 /// after another, and shrink back past half size and vanish the same way.
 /// </summary>
-/// <remarks>
-/// The hide sequences walk a copy of their list: a car that reaches its exit meanwhile removes
-/// itself from the live list, and the sequence must neither fail nor skip a car because of it.
-/// </remarks>
 public sealed partial class Vexo_LevelObjects_Spawn
 {
     public const float GROW_TIME = 0.15f;
@@ -38,93 +35,33 @@ public sealed partial class Vexo_LevelObjects_Spawn
         _ => 0.016f,
     };
 
-    public static IEnumerator SpawnBounceCars()
-    {
-        SpawnCars(scaled: false);
-        var closing = new WaitSeconds(0f);
-        float wait = GetStepWait(movables.Count);
-        foreach (var step in GrowEach(movables, wait))
-        {
-            yield return step;
-        }
+    // Each sequence kept for starting again; a hide may still be closing when the next one starts.
+    private static FrameRoutinePool<AppearSequence> carsAppear;
+    private static FrameRoutinePool<AppearSequence> obstaclesAppear;
+    private static FrameRoutinePool<HideSequence> carsHide;
+    private static FrameRoutinePool<HideSequence> obstaclesHide;
 
-        closing.Seconds = CLOSING_WAIT + (wait * movables.Count);
-        yield return closing;
-    }
+    static Vexo_LevelObjects_Spawn() => ResetSequences();
 
-    /// <summary>Ends with its last step wait: the last obstacles are still growing when it ends.</summary>
-    public static IEnumerator SpawnBounceObstacles()
-    {
-        SpawnObstacles(scaled: false);
-        foreach (var step in GrowEach(obstacles, GetStepWait(obstacles.Count)))
-        {
-            yield return step;
-        }
-    }
+    /// <summary>Lays the cars out at size zero and grows them in; ends half a second after the last bounce's beat.</summary>
+    public static IEnumerator SpawnBounceCars() => carsAppear.Free().Begin();
 
-    public static IEnumerator HideBounceCars() => HideEach(movables, static car => ((Vexo_Movable_Obj_Cntrlr)car).Disable(), emptied: null, () => carLayouts);
+    /// <summary>Lays the obstacles out at size zero and grows them in; ends with its last step wait, the last obstacles still growing.</summary>
+    public static IEnumerator SpawnBounceObstacles() => obstaclesAppear.Free().Begin();
+
+    public static IEnumerator HideBounceCars() => carsHide.Free().Begin();
 
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
-    public static IEnumerator HideBounceObstacles() => HideEach(obstacles, static obstacle => ((Vexo_Obstacle_Cntrlr)obstacle).Disable(), Vexo_Level_PoolHandler.ReturnObstaclesToPool, () => obstacleLayouts);
+    public static IEnumerator HideBounceObstacles() => obstaclesHide.Free().Begin();
 
-    private static IEnumerable<object?> GrowEach<T>(List<T> list, float wait) where T : Component
+    /// <summary>A new world's sequences: the old ones may have been left running in the last.</summary>
+    [MemberNotNull(nameof(carsAppear), nameof(obstaclesAppear), nameof(carsHide), nameof(obstaclesHide))]
+    private static void ResetSequences()
     {
-        var beats = new Beats(wait);
-        foreach (var item in list.ToArray())
-        {
-            while (beats.Waiting)
-            {
-                yield return null;
-            }
-
-            Bounce.Of(item.transform).Grow();
-            Vexo_AudioController.PlayBounceSpawn(BOUNCE_PITCH);
-            beats.Next();
-        }
-
-        while (beats.Waiting)
-        {
-            yield return null;
-        }
-    }
-
-    /// <remarks>
-    /// If the list is laid out again before the closing wait is over (the next level came
-    /// early), it now holds the next level's objects: its own were each put away as they
-    /// vanished, so the hide leaves the list and the pools as they are.
-    /// </remarks>
-    private static IEnumerator HideEach<T>(List<T> list, Action<Component> disable, Action? emptied, Func<int> layouts) where T : Component
-    {
-        int layout = layouts();
-        var closing = new WaitSeconds(0f);
-        float wait = GetStepWait(list.Count);
-        var beats = new Beats(wait);
-        foreach (var item in list.ToArray())
-        {
-            while (beats.Waiting)
-            {
-                yield return null;
-            }
-
-            Bounce.Of(item.transform).Shrink(item, disable);
-            Vexo_AudioController.PlayBounceHide(BOUNCE_PITCH);
-            beats.Next();
-        }
-
-        while (beats.Waiting)
-        {
-            yield return null;
-        }
-
-        closing.Seconds = CLOSING_WAIT + (wait * list.Count);
-        yield return closing;
-        if (layouts() != layout)
-        {
-            yield break;
-        }
-
-        list.Clear();
-        emptied?.Invoke();
+        carsAppear = new(static () => new AppearSequence(cars: true));
+        obstaclesAppear = new(static () => new AppearSequence(cars: false));
+        carsHide = new(static () => new HideSequence(cars: true));
+        obstaclesHide = new(static () => new HideSequence(cars: false));
     }
 
     /// <summary>
@@ -167,35 +104,6 @@ public sealed partial class Vexo_LevelObjects_Spawn
         private void Vanish() => target.World.Tweens.Scale(target, Vector3.Zero, VANISH_TIME, VANISH_EASE, onComplete: putAway);
 
         private void PutAwayNow() => PutAway(target, item!, disable!);
-    }
-
-    /// <summary>
-    /// The moments a sequence's objects start on: one step wait apart from the sequence's start,
-    /// on the game clock.
-    /// </summary>
-    /// <remarks>
-    /// A wait per object lasts at least a frame, so steps shorter than a frame drifted: the biggest
-    /// lots took twice as long to appear at 30 frames a second as at 60, and were still growing,
-    /// their last cars too small to press, when touch came back on. On the clock, a late frame
-    /// starts every object that is due.
-    /// </remarks>
-    private sealed class Beats
-    {
-        private readonly GameClock clock = World.Current.Clock;
-        private readonly double start;
-        private readonly float wait;
-        private int count;
-
-        public Beats(float wait)
-        {
-            start = clock.TimePrecise;
-            this.wait = wait;
-        }
-
-        /// <summary>The next object's moment has not come yet.</summary>
-        public bool Waiting => clock.TimePrecise < start + (count * (double)wait) - 1e-6;
-
-        public void Next() => count++;
     }
 
     /// <summary>Frees the instance in its pool at full scale, then lets its controller stop what it was doing.</summary>

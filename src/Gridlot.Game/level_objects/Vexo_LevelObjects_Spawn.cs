@@ -109,6 +109,7 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
     {
         movables = new List<Vexo_Movable_Obj_Cntrlr>();
         obstacles = new List<Vexo_Obstacle_Cntrlr>();
+        ResetSequences();
     }
 
     private static brumo_Level CurrentLevel => Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gridlot.Engine;
 
@@ -34,6 +33,11 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
     public BoxCollider? blockingCollider;
 
     public MovementData[] movementData = Array.Empty<MovementData>();
+
+    private readonly ObstacleLean lean;
+
+    /// <summary>The lean is made with the obstacle: obstacles are pooled and lean level after level.</summary>
+    public Vexo_Obstacle_Cntrlr() => lean = new ObstacleLean(this);
 
     /// <summary>A hit lean runs; a car that touches the obstacle meanwhile still stops but does not tell it.</summary>
     public bool IsTilting { get; set; }
@@ -102,7 +106,7 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
         }
 
         collisionParticle?.Collide(hitEuler);
-        StartTask(Collision(a * direction.Z, b * direction.X));
+        StartTask(lean.Begin(a * direction.Z, b * direction.X));
     }
 
     /// <summary>Frees the obstacle's tasks when it goes back to its pool; its parts stay where they are.</summary>
@@ -111,31 +115,6 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
         IsTilting = false;
         StopAllTasks();
         StopMovement();
-    }
-
-    /// <summary>Leans the collidable part through the configuration's tilt steps and puts it back to rest.</summary>
-    public IEnumerator Collision(float xRotation, float zRotation)
-    {
-        var hit = new Vector3(xRotation, 0f, zRotation);
-        var tilt = CollisionTilt.Play(
-            collidablePart ?? transform,
-            Vexo_GameCntrlr.GameConfigurations.CollisionData,
-            amount => LeanTarget(hit, amount),
-            World.Clock);
-        while (tilt.MoveNext())
-        {
-            yield return tilt.Current;
-        }
-
-        IsTilting = false;
-    }
-
-    /// <summary>The hit vector turned by the obstacle's yaw plus 180 and scaled by the step's amount: local Euler angles that lean the part away from the car.</summary>
-    private Vector3 LeanTarget(Vector3 hit, float amount)
-    {
-        var target = Vector3.Transform(hit, EulerMath.FromEuler(0f, EulerAngles.Y + 180f, 0f)) * amount;
-        target.Y = 0f;
-        return target;
     }
 
     /// <summary>The car's heading in degrees from its direction of travel: 90 toward +x, 270 toward −x, 0 toward +z, else 180.</summary>
