@@ -37,10 +37,10 @@ internal sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
-        // The content is read and checked, the scenes built on it and the font's atlas rasterised
-        // while the window opens hidden; it is shown only once the content is good, so a fault is
-        // only a message. The scenes need no GL: they are fitted to the size the window opens at,
-        // and the frame loop refits them should the window come out another size.
+        // The content is read and checked, the scenes built on it, the font's atlas rasterised and
+        // the icons painted while the window opens hidden; it is shown only once the content is
+        // good, so a fault is only a message. The scenes need no GL: they are fitted to the size
+        // the window opens at, and the frame loop refits them should the window come out another size.
         var opening = OpeningSize;
         world.Screen.Resize(opening.Width, opening.Height);
         var gameOptions = GameBoot.OptionsFor(options);
@@ -60,6 +60,7 @@ internal sealed partial class DesktopApp : IDisposable
         var loading = Task.Run(() => GameBoot.LoadContent(options));
         var boot = loading.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         var font = Task.Run(FontLibrary.Prepare);
+        var painting = Task.Run(IconAtlas.Paint);
         bool opened = OpenWindow();
         try
         {
@@ -86,7 +87,7 @@ internal sealed partial class DesktopApp : IDisposable
         RevealWindow();
         var early = new List<string>();
         fonts = FontLibrary.Load(font.GetAwaiter().GetResult(), early.Add);
-        icons = IconAtlas.Create();
+        icons = IconAtlas.Load(painting.GetAwaiter().GetResult());
         renderer = new WorldRenderer(fonts, icons);
         if (overlayAds is not null)
         {

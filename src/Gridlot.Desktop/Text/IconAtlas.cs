@@ -18,8 +18,9 @@ internal enum IconId
 /// clear so a button can tint them; the coin and the hand carry their own colours.
 /// </summary>
 /// <remarks>
-/// Each is drawn large and shown smaller through mipmaps, which smooths the edges that raylib's
-/// shape drawing leaves hard.
+/// Each is drawn large and shown smaller through mipmaps, which smooths the edges of shapes
+/// sampled at pixel centres. They are painted on the CPU, with no need of the window, so the
+/// painting runs on a worker thread while the window opens and only the upload is left for it.
 /// </remarks>
 internal sealed partial class IconAtlas : IDisposable
 {
@@ -27,87 +28,78 @@ internal sealed partial class IconAtlas : IDisposable
 
     private readonly Dictionary<IconId, Texture2D> textures = new();
 
-    public static IconAtlas Create()
-    {
-        var atlas = new IconAtlas();
-        foreach (var id in Enum.GetValues<IconId>())
-        {
-            var target = Raylib.LoadRenderTexture(Size, Size);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(255, 255, 255, 0));
-            Paint(id);
-            Raylib.EndTextureMode();
-            atlas.textures[id] = Mipmapped(target.Texture, unload: false);
-            Raylib.UnloadRenderTexture(target);
-        }
-
-        return atlas;
-    }
-
     /// <summary>
-    /// A copy of <paramref name="texture"/> with mipmaps, filtered trilinearly; the original is
-    /// unloaded unless <paramref name="unload"/> is false (a render texture unloads its own).
+    /// Paints every icon and makes its mipmaps, on any thread: the images wait for <see cref="Load"/>.
     /// </summary>
     /// <remarks>
     /// The levels are made on the CPU: the software GL this game also runs on takes over 100 ms
     /// for its first <c>glGenerateMipmap</c>, the CPU a few.
     /// </remarks>
-    public static Texture2D Mipmapped(Texture2D texture, bool unload = true)
+    public static unsafe Dictionary<IconId, Image> Paint()
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageMipmaps(ref image);
-        if (unload)
+        var images = new Dictionary<IconId, Image>();
+        foreach (var id in Enum.GetValues<IconId>())
         {
-            Raylib.UnloadTexture(texture);
+            var canvas = new IconCanvas(Size);
+            Paint(canvas, id);
+            var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+            canvas.CopyTo(new Span<byte>(image.Data, Size * Size * 4));
+            Raylib.ImageMipmaps(ref image);
+            images[id] = image;
         }
 
-        var mipmapped = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
-        return mipmapped;
+        return images;
     }
+
+    /// <summary>Takes the painted icons as textures (the window must be open); the images are freed.</summary>
+    public static IconAtlas Load(Dictionary<IconId, Image> painted)
+    {
+        var atlas = new IconAtlas();
+        foreach (var (id, image) in painted)
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            atlas.textures[id] = texture;
+        }
+
+        return atlas;
+    }
+
+    public static IconAtlas Create() => Load(Paint());
 
     /// <summary>Draws an icon centred on <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>
     public void Draw(IconId id, Vector2 centre, float size, Color tint, float rotation = 0f)
     {
         var texture = textures[id];
-
-        // Painted in a render texture, they come out upside down: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, size, size);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(size / 2f, size / 2f), rotation, tint);
     }
 
-    private static void Paint(IconId id)
+    private static void Paint(IconCanvas canvas, IconId id)
     {
         switch (id)
         {
             case IconId.Replay:
-                PaintReplay();
+                PaintReplay(canvas);
                 break;
             case IconId.Skip:
-                PaintSkip();
+                PaintSkip(canvas);
                 break;
             case IconId.Coin:
-                PaintCoin();
+                PaintCoin(canvas);
                 break;
             case IconId.Hand:
-                PaintHand();
+                PaintHand(canvas);
                 break;
             case IconId.SoundOn:
-                PaintSpeaker(on: true);
+                PaintSpeaker(canvas, on: true);
                 break;
             case IconId.SoundOff:
-                PaintSpeaker(on: false);
+                PaintSpeaker(canvas, on: false);
                 break;
         }
-    }
-
-    /// <summary>Fills a triangle whatever the winding of its corners (raylib culls one of the two).</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        Raylib.DrawTriangle(a, b, c, color);
-        Raylib.DrawTriangle(a, c, b, color);
     }
 
     public void Dispose()
