@@ -19,6 +19,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly World world = new();
     private readonly PointerInput pointer = new();
     private readonly FrameAllocations allocations = new();
+    private readonly GpuMeshCache meshes = new();
     private FontLibrary? fonts;
     private IconAtlas? icons;
     private WorldRenderer? renderer;
@@ -56,7 +57,8 @@ internal sealed partial class DesktopApp : IDisposable
             world.Ads = overlayAds;
         }
 
-        // Until the build is joined the world is its alone, so nothing here writes its log.
+        // Until the build is joined the world and the mesh cache are its alone: nothing here writes
+        // the log, and nothing draws before the join.
         var loading = Task.Run(() => GameBoot.LoadContent(options));
         var boot = loading.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         var font = Task.Run(FontLibrary.Prepare);
@@ -88,7 +90,7 @@ internal sealed partial class DesktopApp : IDisposable
         var early = new List<string>();
         fonts = FontLibrary.Load(font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Load(painting.GetAwaiter().GetResult());
-        renderer = new WorldRenderer(fonts, icons);
+        renderer = new WorldRenderer(fonts, icons, meshes);
         if (overlayAds is not null)
         {
             adView = new AdOverlayView(overlayAds, fonts);
@@ -100,13 +102,17 @@ internal sealed partial class DesktopApp : IDisposable
         return Loop();
     }
 
-    /// <summary>Adds the game's scenes to the world and loads the first, once the content has come good.</summary>
+    /// <summary>
+    /// Adds the game's scenes to the world and loads the first, once the content has come good, and
+    /// prepares the first scene's meshes for their upload.
+    /// </summary>
     private void BuildScenes(Task<(GameContent? Content, string? Refusal)> loading)
     {
         if (loading.IsCompletedSuccessfully && loading.Result.Content is { } content)
         {
             world.MakeCurrent();
             GameBoot.Start(world, content, options, sounds!);
+            WorldRenderer.PrepareMeshes(world, meshes);
         }
     }
 
@@ -231,6 +237,7 @@ internal sealed partial class DesktopApp : IDisposable
     public void Dispose()
     {
         renderer?.Dispose();
+        meshes.Dispose();
         icons?.Dispose();
         fonts?.Dispose();
         sounds?.Dispose();

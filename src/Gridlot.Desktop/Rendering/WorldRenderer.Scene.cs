@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gridlot.Engine;
 using Raylib_cs;
-using EngineMesh = Gridlot.Engine.Mesh;
 
 namespace Gridlot.Desktop;
 
@@ -78,7 +77,23 @@ internal sealed partial class WorldRenderer
         {
             if (renderers[i] is MeshRenderer { mesh: { } mesh })
             {
-                meshes.Get(mesh, static m => FromEngine((EngineMesh)m));
+                meshes.Get(mesh);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills the vertex arrays of every mesh in <paramref name="world"/>'s scene, which needs no GL:
+    /// the thread that built the scene does it while the window opens, and the first frame only uploads.
+    /// </summary>
+    public static void PrepareMeshes(World world, GpuMeshCache meshes)
+    {
+        var renderers = world.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is MeshRenderer { mesh: { } mesh })
+            {
+                meshes.Prepare(mesh);
             }
         }
     }
@@ -113,7 +128,7 @@ internal sealed partial class WorldRenderer
                     break;
             }
 
-            var mesh = meshes.Get(renderer.mesh!, static m => FromEngine((EngineMesh)m));
+            var mesh = meshes.Get(renderer.mesh!);
             var material = shaders[kind];
             SetColor(material, Defaulted(renderer, ColorId, Vector4.One));
             Raylib.DrawMesh(mesh, material, ViewCamera.ToRaylib(renderer.transform.LocalToWorldMatrix));
@@ -170,28 +185,4 @@ internal sealed partial class WorldRenderer
 
     private static unsafe void SetColor(Raylib_cs.Material material, Vector4 color)
         => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-
-    private static MeshData FromEngine(EngineMesh mesh)
-    {
-        var data = new MeshData();
-        var vertices = mesh.vertices;
-        var normals = mesh.normals;
-        var colors = mesh.colors;
-        var uv = mesh.uv;
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            data.AddVertex(
-                vertices[i],
-                i < normals.Length ? normals[i] : Vector3.UnitY,
-                i < uv.Length ? uv[i] : Vector2.Zero,
-                i < colors.Length ? colors[i] : Vector4.One);
-        }
-
-        foreach (int index in mesh.triangles)
-        {
-            data.Indices.Add((ushort)index);
-        }
-
-        return data;
-    }
 }

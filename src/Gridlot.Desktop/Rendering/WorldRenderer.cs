@@ -21,7 +21,7 @@ internal sealed partial class WorldRenderer : IDisposable
     public static readonly Color Sky = new(0xC9, 0xDD, 0xE8, 0xFF);
 
     private readonly ShaderLibrary shaders;
-    private readonly GpuMeshCache meshes = new();
+    private readonly GpuMeshCache meshes;
     private readonly FontLibrary fonts;
     private readonly IconAtlas icons;
     private readonly MeshData shadowQuad = new();
@@ -30,8 +30,10 @@ internal sealed partial class WorldRenderer : IDisposable
     private int framesInScene;
     private MeshData? selectionBar;
 
-    public WorldRenderer(FontLibrary fonts, IconAtlas icons)
+    /// <param name="meshes">Where the GPU copies of meshes are kept, some perhaps prepared ahead; a new cache when null. The renderer frees it.</param>
+    public WorldRenderer(FontLibrary fonts, IconAtlas icons, GpuMeshCache? meshes = null)
     {
+        this.meshes = meshes ?? new GpuMeshCache();
         this.fonts = fonts;
         this.icons = icons;
         shaders = ShaderLibrary.Load();
