@@ -32,7 +32,6 @@ public sealed class FrameRoutineTests
             }
 
             wait.Seconds = seconds;
-            Rewind();
             return this;
         }
 

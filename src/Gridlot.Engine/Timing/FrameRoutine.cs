@@ -9,11 +9,12 @@ namespace Gridlot.Engine;
 /// </summary>
 /// <remarks>
 /// <para>
-/// A subclass keeps its arguments in fields, set by a <c>Begin(...)</c> of its own that calls
-/// <see cref="Rewind"/> and returns the routine to hand to <see cref="Behaviour.StartTask"/>. Its
-/// <see cref="MoveNext"/> switches on <see cref="Step"/>: step 0 is the code an iterator runs
-/// before its first yield, and each step ends with <see cref="NextFrame"/>,
-/// <see cref="WaitFor"/> or <see cref="End"/>, exactly where the iterator would yield.
+/// The scheduler sets the routine back to step 0 at each start. A routine with arguments keeps
+/// them in fields, set by a <c>Begin(...)</c> of its own that returns the routine to hand to
+/// <see cref="Behaviour.StartTask"/> (or to yield, as a nested task). Its <see cref="MoveNext"/>
+/// switches on <see cref="Step"/>: step 0 is the code an iterator runs before its first yield,
+/// and each step ends with <see cref="NextFrame"/>, <see cref="WaitFor"/> or <see cref="End"/>,
+/// exactly where the iterator would yield.
 /// </para>
 /// <para>
 /// One object holds one run's state, so starting a routine that is still running ends the
@@ -39,10 +40,10 @@ public abstract class FrameRoutine : IEnumerator
     /// <summary>Runs the routine up to its next wait; false once it has ended.</summary>
     public abstract bool MoveNext();
 
-    void IEnumerator.Reset() => Rewind();
+    void IEnumerator.Reset() => Restart();
 
-    /// <summary>Sets the routine back to its start; a <c>Begin(...)</c> calls it after setting its arguments.</summary>
-    protected void Rewind()
+    /// <summary>Sets the routine back to its start, as the scheduler does at each start.</summary>
+    internal void Restart()
     {
         Step = 0;
         Current = null;

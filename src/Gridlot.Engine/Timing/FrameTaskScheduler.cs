@@ -49,6 +49,7 @@ public sealed class FrameTaskScheduler
                 Stop(task);
             }
 
+            reusable.Restart();
             task.Rearm(owner);
         }
         else

@@ -57,7 +57,6 @@ public abstract class CollisionTilt : FrameRoutine
         part = leaning;
         clock = gameClock;
         steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
-        Rewind();
     }
 
     /// <summary>The step's target local Euler angles from the step's amount, computed as the step begins.</summary>

@@ -67,7 +67,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         World.Tweens.NextFrame(stopMoving, 1, TickKind.Physics);
         Position = SnapAfterHit(otherCar);
         isCollisionMovement = true;
-        StartTask(hitLunge.Begin());
+        StartTask(hitLunge);
         Vexo_AudioController.VibrateShort();
     }
 

@@ -33,7 +33,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         IsFinishing = true;
         Road = other.transform;
         finishSnap.finishPosition = Vexo_Level_Cntrlr.GetFinishPosition(Road);
-        StartTask(exitRoute.Begin());
+        StartTask(exitRoute);
     }
 
     private void PlaceOnArc(Vector3 position, float headingRadians)

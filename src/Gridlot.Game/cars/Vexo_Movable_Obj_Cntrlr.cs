@@ -149,7 +149,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         }
 
         IsInteractable = interactable;
-        StartTask(greyFades.Free().Begin());
+        StartTask(greyFades.Free());
     }
 
     /// <summary>Deactivates the car and stops whatever it was doing; its look and last move stay as they were.</summary>
@@ -175,7 +175,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         speed = 0f;
         isMoving = true;
         sentAt = World.Clock.TimePrecise;
-        StartTask(shines.Free().Begin());
+        StartTask(shines.Free());
         Vexo_AudioController.VibrateShort();
     }
 

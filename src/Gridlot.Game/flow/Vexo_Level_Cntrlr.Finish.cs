@@ -48,7 +48,7 @@ public sealed partial class Vexo_Level_Cntrlr
     }
 
     /// <summary>Puts every car placement of the level back on its cell.</summary>
-    public static void ReplayLevel() => Instance.StartTask(Instance.replays.Free().Begin());
+    public static void ReplayLevel() => Instance.StartTask(Instance.replays.Free());
 
     /// <summary>
     /// The coin reward for a level with <paramref name="carPlacements"/> car placements finished at

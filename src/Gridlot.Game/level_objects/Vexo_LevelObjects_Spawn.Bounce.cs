@@ -44,15 +44,15 @@ public sealed partial class Vexo_LevelObjects_Spawn
     static Vexo_LevelObjects_Spawn() => ResetSequences();
 
     /// <summary>Lays the cars out at size zero and grows them in; ends half a second after the last bounce's beat.</summary>
-    public static IEnumerator SpawnBounceCars() => carsAppear.Free().Begin();
+    public static IEnumerator SpawnBounceCars() => carsAppear.Free();
 
     /// <summary>Lays the obstacles out at size zero and grows them in; ends with its last step wait, the last obstacles still growing.</summary>
-    public static IEnumerator SpawnBounceObstacles() => obstaclesAppear.Free().Begin();
+    public static IEnumerator SpawnBounceObstacles() => obstaclesAppear.Free();
 
-    public static IEnumerator HideBounceCars() => carsHide.Free().Begin();
+    public static IEnumerator HideBounceCars() => carsHide.Free();
 
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
-    public static IEnumerator HideBounceObstacles() => obstaclesHide.Free().Begin();
+    public static IEnumerator HideBounceObstacles() => obstaclesHide.Free();
 
     /// <summary>A new world's sequences: the old ones may have been left running in the last.</summary>
     [MemberNotNull(nameof(carsAppear), nameof(obstaclesAppear), nameof(carsHide), nameof(obstaclesHide))]

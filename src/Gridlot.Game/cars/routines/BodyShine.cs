@@ -19,12 +19,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public BodyShine(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public BodyShine Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)

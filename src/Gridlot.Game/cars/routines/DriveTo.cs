@@ -24,7 +24,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         {
             this.target = target;
             this.final = final;
-            Rewind();
             return this;
         }
 

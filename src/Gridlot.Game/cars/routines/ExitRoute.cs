@@ -22,12 +22,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public ExitRoute(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public ExitRoute Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)
@@ -35,7 +29,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
                 case 0:
                     // Waits while another leaving car must pass first.
                     car.finishSnap.Save(FinishStage.WAITING, car.Position, car.Euler);
-                    return WaitFor(car.roadWait.Begin(), PARK);
+                    return WaitFor(car.roadWait, PARK);
                 case PARK:
                     // Waits for the drive to the lot's edge.
                     car.exhaustParticle?.Play();
@@ -46,7 +40,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
                 case TURN:
                     // Waits for the quarter turn onto the road.
                     car.finishSnap.Save(FinishStage.ROTATING, car.Position, car.Euler);
-                    return WaitFor(car.isMovingBackwards ? car.reverseTurn.Begin() : car.rightTurn.Begin(), LEAVE);
+                    return WaitFor(car.isMovingBackwards ? car.reverseTurn : car.rightTurn, LEAVE);
                 case LEAVE:
                     // Waits for the last leg: off the road's end or out of view.
                     car.finishSnap.Save(FinishStage.FINISHING, car.Position, car.Euler);

@@ -18,12 +18,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public GreyFade(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public GreyFade Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             if (Step == 0)

@@ -21,12 +21,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public HitLunge(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public HitLunge Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)

@@ -25,12 +25,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public ReverseTurn(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public ReverseTurn Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)

@@ -19,12 +19,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public RightTurn(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public RightTurn Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             if (Step == 0)

@@ -14,12 +14,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public RoadWait(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public RoadWait Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         /// <summary>One look at the road each half second: the only step there is.</summary>
         public override bool MoveNext()
         {

@@ -23,7 +23,6 @@ public sealed partial class Vexo_Environment_Cntrl
         {
             initial = from;
             final = to;
-            Rewind();
             return this;
         }
 

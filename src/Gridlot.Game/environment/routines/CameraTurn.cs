@@ -27,7 +27,6 @@ public sealed partial class Vexo_Camera_Control
             finalRotation = to;
             duration = seconds;
             ease = curve;
-            Rewind();
             return this;
         }
 

@@ -10,12 +10,6 @@ public sealed partial class Vexo_Level_Cntrlr
         private const int HIDDEN = 1;
         private const int SHOWN = 2;
 
-        public ReplaySequence Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)

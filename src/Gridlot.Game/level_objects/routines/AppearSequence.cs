@@ -20,12 +20,6 @@ public sealed partial class Vexo_LevelObjects_Spawn
 
         public AppearSequence(bool cars) => this.cars = cars;
 
-        public AppearSequence Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         public override bool MoveNext()
         {
             switch (Step)

@@ -34,12 +34,6 @@ public sealed partial class Vexo_LevelObjects_Spawn
                 : static obstacle => ((Vexo_Obstacle_Cntrlr)obstacle).Disable();
         }
 
-        public HideSequence Begin()
-        {
-            Rewind();
-            return this;
-        }
-
         private int Layouts => cars ? carLayouts : obstacleLayouts;
 
         private int LiveCount => cars ? movables.Count : obstacles.Count;
