@@ -8,13 +8,15 @@ namespace Gridlot.Bench;
 /// shipped level, played a second time in one world (the first play makes what is made on first
 /// use), from the moment its cars stand and take presses until its win screen is tapped: a car
 /// that something blocks is swiped into it (a bounce back and a lean), then the level tool's
-/// player drives every car off, barriers move, the coins rain and are counted. Frames that carry
-/// a swipe or a tap may allocate its start, and frames that start a frame task allocate the
-/// task's routine and record; both are counted apart, the rest must allocate nothing.
+/// player drives every car off, barriers move, the coins rain and are counted. Every frame that
+/// carries no input must allocate nothing, frames that start a frame task included; the frames
+/// that carry a swipe or a tap are counted apart (the win screen's tap lays the next level out).
+/// The first play is measured the same way from the moment its cars take presses, and printed.
 /// </summary>
 /// <remarks>
-/// <c>alloc --frames</c> lists every frame that allocates; <c>alloc --where N [--same]</c> names
-/// the code behind the bytes, phase by phase, over N more levels (or the same level N times).
+/// <c>alloc --frames</c> lists every frame that allocates; <c>alloc --where N [--same] [--first]</c>
+/// names the code behind the bytes, phase by phase, over N more levels (or the same level N
+/// times; the first play too).
 /// </remarks>
 internal static class AllocBench
 {
@@ -27,17 +29,17 @@ internal static class AllocBench
         if (where >= 0)
         {
             int levels = where + 1 < args.Length && int.TryParse(args[where + 1], out int n) ? n : 3;
-            return Where(levels, sameLevel: args.Contains("--same"), eachFrame: verbose, idle: args.Contains("--idle"));
+            return Where(levels, sameLevel: args.Contains("--same"), eachFrame: verbose, idle: args.Contains("--idle"), first: args.Contains("--first"));
         }
 
         var content = HeadlessGame.LoadContent();
         int level = HeadlessGame.BusiestLevel(content);
-        var frames = Play(content, level, verbose);
+        var (first, frames) = Play(content, level, verbose);
 
-        long quietBytes = frames.Where(f => f.Quiet).Sum(f => f.Bytes);
-        int quiet = frames.Count(f => f.Quiet);
+        var quiet = frames.Where(f => !f.Input).ToList();
+        long quietBytes = quiet.Sum(f => f.Bytes);
         long inputBytes = frames.Where(f => f.Input).Sum(f => f.Bytes);
-        long startBytes = frames.Where(f => !f.Input && f.Starts).Sum(f => f.Bytes);
+        long lastTap = frames.Count > 0 && frames[^1].Input ? frames[^1].Bytes : 0;
         double worstWindow = 0;
         int worstStart = 0;
         for (int start = 0; start + Window <= frames.Count; start++)
@@ -50,9 +52,10 @@ internal static class AllocBench
             }
         }
 
-        Console.WriteLine($"alloc: level {level + 1}, {frames.Count} frames from its cars taking presses to its win screen's tap: {frames.Count(f => f.Input)} carry a swipe or tap ({inputBytes:N0} bytes), {frames.Count(f => !f.Input && f.Starts)} more start a frame task ({startBytes:N0} bytes)");
-        Console.WriteLine($"alloc: the other {quiet} frames allocate {quietBytes:N0} bytes, {quietBytes / (double)Math.Max(1, quiet):0.0} per frame (target 0)");
-        Console.WriteLine($"alloc: all frames but the swipes' and taps': worst {Window}-frame window {worstWindow:0.0} bytes per frame (from frame {worstStart}), {(quietBytes + startBytes) / (double)Math.Max(1, frames.Count(f => !f.Input)):0.0} on average");
+        var firstQuiet = first.Where(f => !f.Input).ToList();
+        Console.WriteLine($"alloc: level {level + 1}, second play, {frames.Count} frames from its cars taking presses to its win screen's tap: {frames.Count(f => f.Input)} carry a swipe or tap ({inputBytes:N0} bytes, {lastTap:N0} of them in the win screen's tap, which lays the next level out)");
+        Console.WriteLine($"alloc: the other {quiet.Count} frames ({quiet.Count(f => f.Starts)} of them start a frame task) allocate {quietBytes:N0} bytes, {quietBytes / (double)Math.Max(1, quiet.Count):0.0} per frame (target 0); worst {Window}-frame window {worstWindow:0.0} bytes per frame (from frame {worstStart})");
+        Console.WriteLine($"alloc: first play in a fresh world, from its cars taking presses: {firstQuiet.Count(f => f.Bytes > 0)} of {firstQuiet.Count} frames without input allocate {firstQuiet.Sum(f => f.Bytes):N0} bytes (made on first use)");
         return quietBytes == 0 ? 0 : 1;
     }
 
@@ -61,9 +64,10 @@ internal static class AllocBench
     /// row (the same one again with <paramref name="sameLevel"/>, else the ones after it), and
     /// prints what allocates in the frames that carry no input, by phase
     /// of the frame, by behaviour, by task and by tween completion; <paramref name="eachFrame"/>
-    /// prints every such frame's bytes as they happen.
+    /// prints every such frame's bytes as they happen, and <paramref name="first"/> counts the
+    /// first play too, from the moment its cars take presses (what is made on first use).
     /// </summary>
-    private static int Where(int levels, bool sameLevel, bool eachFrame, bool idle)
+    private static int Where(int levels, bool sameLevel, bool eachFrame, bool idle, bool first)
     {
         var content = HeadlessGame.LoadContent();
         int busiest = HeadlessGame.BusiestLevel(content);
@@ -71,6 +75,8 @@ internal static class AllocBench
         bool probing = false;
         var game = HeadlessGame.Boot(content, busiest, host =>
         {
+            // With --first, the first play counts too, from the moment its cars take presses.
+            probing |= first && Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage && !Vexo_GameCntrlr.StartStage;
             if (probing && host.World.PendingPointers == 0)
             {
                 probe.Frame(host.World, host.FrameTime);
@@ -106,22 +112,22 @@ internal static class AllocBench
             probing = true;
         }
 
-        Console.WriteLine($"alloc: what allocates in the frames without input, over {levels} levels after a first:");
+        Console.WriteLine($"alloc: what allocates in the frames without input, over {levels} levels {(first ? "and a first before them" : "after a first")}:");
         probe.Print(Console.Out);
         return 0;
     }
 
     /// <param name="Input">The frame carried a pointer event (a swipe or a tap starting).</param>
-    /// <param name="Starts">The frame started a frame task (its routine and record are new objects).</param>
-    private readonly record struct FrameBytes(long Bytes, bool Input, bool Starts, string Phase)
-    {
-        public bool Quiet => !Input && !Starts;
-    }
+    /// <param name="Starts">The frame started a frame task.</param>
+    private readonly record struct FrameBytes(long Bytes, bool Input, bool Starts, string Phase);
 
-    private static List<FrameBytes> Play(GameContent content, int level, bool verbose)
+    /// <summary>The first play's frames from its cars taking presses, and the second play's (measured) frames.</summary>
+    private static (List<FrameBytes> First, List<FrameBytes> Second) Play(GameContent content, int level, bool verbose)
     {
-        var frames = new List<FrameBytes>(8192);
-        string phase = "start";
+        var first = new List<FrameBytes>(8192);
+        var second = new List<FrameBytes>(8192);
+        var frames = first;
+        string phase = "first";
         bool measuring = false;
         void Frame(HeadlessHost host)
         {
@@ -131,6 +137,9 @@ internal static class AllocBench
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bool starts = host.World.Tasks.StartedCount != started;
+
+            // The first play counts from the moment its cars stand and take presses.
+            measuring |= Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage && !Vexo_GameCntrlr.StartStage;
             if (!measuring)
             {
                 return;
@@ -144,18 +153,18 @@ internal static class AllocBench
         }
 
         // The level is played once to warm up what is made on first use (the pools' instances,
-        // each particle system's random numbers, the counter's labels), then again to measure.
+        // the counter's labels), then again to measure.
         var game = HeadlessGame.Boot(content, level, Frame);
         Vexo_GameCntrlr.CurrentLevelId = level - 1;
         game.PlayLevel();
         game.WaitForNextLevel();
-        measuring = true;
+        frames = second;
 
         // A car that something blocks is swiped first: it hits, bounces back, and the other leans.
         phase = "hit";
         game.Bump();
         phase = "play";
         game.PlayLevel();
-        return frames;
+        return (first, second);
     }
 }

@@ -148,4 +148,39 @@ public sealed class ParticleTests
         ParticleSystem.CollectVisible(host.World, visible);
         Assert.Equal(new[] { ps, sparks }.ToHashSet(), visible.ToHashSet());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-7)]
+    [InlineData(161803398)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_systems_random_numbers_are_those_of_a_seeded_random(int seed)
+    {
+        var expected = new Random(seed);
+        var random = new SeededRandom();
+        random.Seed(seed);
+        for (int i = 0; i < 5000; i++)
+        {
+            Assert.Equal(expected.NextSingle(), random.NextSingle());
+        }
+    }
+
+    [Fact]
+    public void A_systems_first_burst_and_every_burst_after_it_allocate_nothing()
+    {
+        ParticleSystem Hit() => new() { duration = 0.5f, startLifetime = 0.2f, startSpeed = new ParticleRange(1f, 2f), bursts = { new ParticleBurst(0f, 8) } };
+        var (host, warm) = Fixture(Hit());
+        var ps = host.Scene.CreateObject("second").AddComponent(Hit());
+        warm.Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            ps.Play();
+            ps.Simulate(0.6f);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

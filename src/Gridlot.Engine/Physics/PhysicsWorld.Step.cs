@@ -9,11 +9,13 @@ public sealed partial class PhysicsWorld
     private const float SweepSpacing = 0.5f;
     private const int MaxSweepSamples = 32;
 
-    private readonly List<ColliderPair> candidates = new();
-    private readonly List<ColliderPair> newTriggers = new();
-    private readonly List<ColliderPair> newContacts = new();
-    private HashSet<long> touching = new();
-    private HashSet<long> touchingBefore = new();
+    // Room for the busiest lot with the win's coins raining on it, so no list grows in play.
+    private const int PAIR_ROOM = 512;
+    private readonly List<ColliderPair> candidates = new(PAIR_ROOM);
+    private readonly List<ColliderPair> newTriggers = new(PAIR_ROOM / 4);
+    private readonly List<ColliderPair> newContacts = new(PAIR_ROOM / 4);
+    private HashSet<long> touching = new(PAIR_ROOM);
+    private HashSet<long> touchingBefore = new(PAIR_ROOM);
     private int stepIndex;
 
     /// <summary>Pairs the broad phase handed on in the last step (the rest were never compared).</summary>

@@ -134,10 +134,10 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingTorque { get; set; }
 
     /// <summary>Colliders that belong to this body, gathered at the start of each step.</summary>
-    internal List<Collider> StepColliders { get; } = new();
+    internal List<Collider> StepColliders { get; } = new(4);
 
-    /// <summary>Indices of this step's candidate pairs that involve this body.</summary>
-    internal List<int> StepPairs { get; } = new();
+    /// <summary>Indices of this step's candidate pairs that involve this body; room for a coin in the rain's heap.</summary>
+    internal List<int> StepPairs { get; } = new(32);
 
     internal bool StepActive { get; set; }
 

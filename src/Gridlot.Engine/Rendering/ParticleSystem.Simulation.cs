@@ -121,7 +121,11 @@ public sealed partial class ParticleSystem
             return;
         }
 
-        random ??= new Random(World.Random.Next());
+        if (!random.IsSeeded)
+        {
+            random.Seed(World.Random.Next());
+        }
+
         float cosAngle = MathF.Cos(Math.Clamp(coneAngle, 0f, 180f) * EulerMath.Deg2Rad);
         float cosTheta = 1f - ((1f - cosAngle) * random.NextSingle());
         float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));

@@ -27,13 +27,27 @@ public sealed partial class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;
 
+    private static readonly Action<ParticleSystem> PlayOne;
+    private static readonly Action<ParticleSystem> StopOne;
+    private static readonly Action<ParticleSystem> StopAndClearOne;
+    private static readonly Comparison<ParticleBurst> ByTime;
+
     private Particle[] live = new Particle[64];
     private ParticleBurst[] burstOrder = [];
     private int count;
     private int nextBurst;
     private float emitTime;
     private float rateCarry;
-    private Random? random;
+    private readonly SeededRandom random = new();
+
+    // Made as the first system is, not at the first play of one in the middle of a level.
+    static ParticleSystem()
+    {
+        PlayOne = static ps => ps.PlayOwn();
+        StopOne = static ps => ps.StopOwn(false);
+        StopAndClearOne = static ps => ps.StopOwn(true);
+        ByTime = static (a, b) => a.time.CompareTo(b.time);
+    }
 
     /// <summary>Seconds of emission per cycle.</summary>
     public float duration { get; set; } = 1f;
@@ -123,7 +137,7 @@ public sealed partial class ParticleSystem : Behaviour
         PlayOwn();
         if (withChildren)
         {
-            ForChildren(transform, static ps => ps.PlayOwn());
+            ForChildren(transform, PlayOne);
         }
     }
 
@@ -132,7 +146,7 @@ public sealed partial class ParticleSystem : Behaviour
         StopOwn(clear);
         if (withChildren)
         {
-            ForChildren(transform, clear ? static ps => ps.StopOwn(true) : static ps => ps.StopOwn(false));
+            ForChildren(transform, clear ? StopAndClearOne : StopOne);
         }
     }
 
@@ -150,6 +164,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected override void Awake()
     {
+        // Sized with the object, so its first burst in play makes nothing.
+        burstOrder = new ParticleBurst[bursts.Count];
         if (playOnAwake)
         {
             Play(false);
@@ -176,7 +192,7 @@ public sealed partial class ParticleSystem : Behaviour
         }
 
         bursts.CopyTo(burstOrder);
-        Array.Sort(burstOrder, static (a, b) => a.time.CompareTo(b.time));
+        Array.Sort(burstOrder, ByTime);
         emitTime = 0f;
         nextBurst = 0;
         rateCarry = 0f;

@@ -17,7 +17,7 @@ public readonly record struct ParticleRange(float min, float max)
 {
     public static implicit operator ParticleRange(float value) => new(value, value);
 
-    public float Pick(Random random) => min == max ? min : min + ((max - min) * random.NextSingle());
+    internal float Pick(SeededRandom random) => min == max ? min : min + ((max - min) * random.NextSingle());
 }
 
 /// <summary><paramref name="count"/> particles at once, <paramref name="time"/> seconds into each cycle.</summary>

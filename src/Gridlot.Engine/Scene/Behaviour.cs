@@ -137,6 +137,12 @@ public abstract class Behaviour : Component
     /// <summary>Starts a frame task owned by this behaviour; it runs at once up to its first wait.</summary>
     public FrameTask StartTask(System.Collections.IEnumerator routine) => World.Tasks.Start(this, routine);
 
+    /// <summary>
+    /// Makes the behaviour's task list now, with room for <paramref name="count"/> tasks, so a
+    /// behaviour whose routines first start in the middle of play (a pooled car) makes nothing then.
+    /// </summary>
+    protected void ReserveTasks(int count) => Tasks ??= new List<FrameTask>(count);
+
     /// <summary>Stops every frame task this behaviour owns.</summary>
     public void StopAllTasks() => World.Tasks.StopAll(this);
 

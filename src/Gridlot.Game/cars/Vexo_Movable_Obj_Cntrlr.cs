@@ -86,6 +86,9 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         greyFades = new FrameRoutinePool<GreyFade>(() => new GreyFade(this));
         stopMoving = StopMoving;
         nudgeBack = NudgeBack;
+
+        // The route and its stage, a lunge or a lean, a shine and a fade may run at once.
+        ReserveTasks(6);
     }
 
     public Vector3 Position

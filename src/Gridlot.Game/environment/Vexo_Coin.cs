@@ -38,9 +38,17 @@ public sealed class Vexo_Coin : Behaviour
     public float timeAlive;
 
     // Made once per coin: the pool launches the same coins level after level.
-    private Action? startPull;
-    private Action? vanish;
-    private Action? disable;
+    private readonly Action startPull;
+    private readonly Action vanish;
+    private readonly Action disable;
+
+    /// <summary>A coin's completions are made with it: coins are pooled and rain at every win.</summary>
+    public Vexo_Coin()
+    {
+        startPull = StartPull;
+        vanish = Vanish;
+        disable = Disable;
+    }
 
     /// <summary>Launches the coin from <paramref name="position"/> with <paramref name="initialVelocity"/>.</summary>
     public void Init(Vector3 initialVelocity, Vector3 position, Quaternion rotation)
@@ -77,7 +85,7 @@ public sealed class Vexo_Coin : Behaviour
         collided = true;
         Vexo_AudioController.PlayFinalCoinCollect(1f);
         Vexo_AudioController.VibrateShort();
-        World.Tweens.DelayedCall(PULL_DELAY, startPull ??= StartPull);
+        World.Tweens.DelayedCall(PULL_DELAY, startPull);
     }
 
     private void StartPull()
@@ -124,13 +132,13 @@ public sealed class Vexo_Coin : Behaviour
     {
         forceEnabled = false;
         triggerable = false;
-        World.Tweens.Scale(transform, Vector3.Zero, SHRINK_DURATION, Ease.InQuad, onComplete: vanish ??= Vanish);
+        World.Tweens.Scale(transform, Vector3.Zero, SHRINK_DURATION, Ease.InQuad, onComplete: vanish);
     }
 
     private void Vanish()
     {
         gameObject.SetActive(false);
-        World.Tweens.NextFrame(disable ??= Disable);
+        World.Tweens.NextFrame(disable);
         Vexo_Level_Cntrlr.Environment.CollectCoin();
         Vexo_AudioController.VibrateShort();
     }

@@ -37,7 +37,11 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
     private readonly ObstacleLean lean;
 
     /// <summary>The lean is made with the obstacle: obstacles are pooled and lean level after level.</summary>
-    public Vexo_Obstacle_Cntrlr() => lean = new ObstacleLean(this);
+    public Vexo_Obstacle_Cntrlr()
+    {
+        lean = new ObstacleLean(this);
+        ReserveTasks(2);
+    }
 
     /// <summary>A hit lean runs; a car that touches the obstacle meanwhile still stops but does not tell it.</summary>
     public bool IsTilting { get; set; }

@@ -8,7 +8,7 @@ namespace Gridlot.Game;
 /// The title screen lying over the first lot at 100 canvas units per cell: the title and an
 /// invitation to tap that breathes until the player taps.
 /// </summary>
-public sealed class Vexo_EnvInitial_Panel : Behaviour
+public sealed partial class Vexo_EnvInitial_Panel : Behaviour
 {
     /// <summary>How long the title takes to fade in before input is switched on.</summary>
     public const float TITLE_FADE_DURATION = 0.5f;
@@ -19,6 +19,7 @@ public sealed class Vexo_EnvInitial_Panel : Behaviour
     public Image titleImage = null!;
     public Text tapToPlayText = null!;
 
+    private readonly FrameRoutinePool<TapPulse> pulses;
     private Action? afterPop;
     private Action? afterShrink;
 
@@ -28,6 +29,13 @@ public sealed class Vexo_EnvInitial_Panel : Behaviour
     public float shrinkageScale = 0.9f;
     public int growthEasing = Ease.InOutSine;
     public int shrinkageEasing = Ease.InOutSine;
+
+    /// <summary>The breathing is made with the panel: it starts after play may have begun.</summary>
+    public Vexo_EnvInitial_Panel()
+    {
+        pulses = new FrameRoutinePool<TapPulse>(() => new TapPulse(this));
+        ReserveTasks(1);
+    }
 
     /// <summary>Sizes the panel to <paramref name="level"/>'s lot and makes it opaque again.</summary>
     public void Init(brumo_Level level)
@@ -80,20 +88,7 @@ public sealed class Vexo_EnvInitial_Panel : Behaviour
     }
 
     /// <summary>Frame task: grows and shrinks the invitation for as long as the panel's object is active.</summary>
-    public IEnumerator TapTextScale()
-    {
-        var tweens = World.Tweens;
-        var wait = new WaitSeconds(0f);
-        while (gameObject.ActiveInHierarchy)
-        {
-            tweens.Scale(tapToPlayText.transform, new Vector3(growthScale), growthDuration, growthEasing);
-            wait.Seconds = growthDuration;
-            yield return wait;
-            tweens.Scale(tapToPlayText.transform, new Vector3(shrinkageScale), shrinkageDuration, shrinkageEasing);
-            wait.Seconds = shrinkageDuration;
-            yield return wait;
-        }
-    }
+    public IEnumerator TapTextScale() => pulses.Free();
 
     public void FadeOut(float blendDuration) => World.Tweens.Alpha(startCanvasGroup, 0f, blendDuration);
 

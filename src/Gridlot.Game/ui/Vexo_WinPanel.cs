@@ -33,10 +33,30 @@ public sealed partial class Vexo_WinPanel : Behaviour
     /// <summary>A counter bounce is running; further bounces wait for it to end.</summary>
     public bool isBouncingCoin;
 
-    private static readonly string?[] CounterLabels = new string?[100];
-    private Action? shrinkCoin;
-    private Action? endBounce;
-    private Action? showDecline;
+    private static readonly string[] CounterLabels;
+
+    /// <summary>Touch comes back once the reward button has faded in.</summary>
+    private static readonly Action EnableTouch;
+    private readonly Action popCoinIcon;
+    private readonly Action shrinkCoin;
+    private readonly Action endBounce;
+    private readonly Action showDecline;
+
+    // Made with the first panel, as the game loads: the first win's count must make nothing either.
+    static Vexo_WinPanel()
+    {
+        CounterLabels = MakeCounterLabels(100);
+        EnableTouch = static () => Vexo_UITouch_Controller.Enabled = true;
+    }
+
+    /// <summary>The panel's completions are made with it: it opens at every win and its counter bounces with every coin.</summary>
+    public Vexo_WinPanel()
+    {
+        popCoinIcon = PopCoinIcon;
+        shrinkCoin = ShrinkCoin;
+        endBounce = EndBounce;
+        showDecline = ShowDecline;
+    }
 
     /// <summary>Where the coins of the rain fly to: the coin icon in the world.</summary>
     public Vector3 CoinGatherPoint => coinImage.transform.position;
@@ -74,12 +94,14 @@ public sealed partial class Vexo_WinPanel : Behaviour
         perfectText.transform.localScale = Vector3.Zero;
         World.Tweens.Scale(perfectText.transform, Vector3.One, 1f, Ease.OutBack);
         coinImage.transform.localScale = Vector3.Zero;
-        World.Tweens.DelayedCall(0.3f, () => World.Tweens.Scale(coinImage.transform, Vector3.One, 1f, Ease.OutBack));
+        World.Tweens.DelayedCall(0.3f, popCoinIcon);
     }
+
+    private void PopCoinIcon() => World.Tweens.Scale(coinImage.transform, Vector3.One, 1f, Ease.OutBack);
 
     public void SetCoinsAmount(int amount) => coinsText.text = CounterLabel(amount);
 
-    /// <summary>"+N": the counter changes with every coin of the rain, so each label is made once.</summary>
+    /// <summary>"+N": the counter changes with every coin of the rain, so the labels are made once.</summary>
     internal static string CounterLabel(int amount)
     {
         if ((uint)amount >= (uint)CounterLabels.Length)
@@ -87,7 +109,18 @@ public sealed partial class Vexo_WinPanel : Behaviour
             return "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        return CounterLabels[amount] ??= "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return CounterLabels[amount];
+    }
+
+    private static string[] MakeCounterLabels(int count)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            labels[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return labels;
     }
 
     /// <summary>Pops the counter and the icon; coins that arrive during a pop do not restart it.</summary>
@@ -102,7 +135,7 @@ public sealed partial class Vexo_WinPanel : Behaviour
         var tweens = World.Tweens;
         var big = new Vector3(1.2f);
         tweens.Scale(coinsText.transform, big, 0.1f);
-        tweens.Scale(coinImage.transform, big, 0.1f, onComplete: shrinkCoin ??= ShrinkCoin);
+        tweens.Scale(coinImage.transform, big, 0.1f, onComplete: shrinkCoin);
     }
 
     // The pop's second half and its end, made once: a pop runs for every coin of the rain.
@@ -110,7 +143,7 @@ public sealed partial class Vexo_WinPanel : Behaviour
     {
         var tweens = World.Tweens;
         tweens.Scale(coinsText.transform, Vector3.One, 0.1f);
-        tweens.Scale(coinImage.transform, Vector3.One, 0.1f, onComplete: endBounce ??= EndBounce);
+        tweens.Scale(coinImage.transform, Vector3.One, 0.1f, onComplete: endBounce);
     }
 
     private void EndBounce() => isBouncingCoin = false;
@@ -122,8 +155,8 @@ public sealed partial class Vexo_WinPanel : Behaviour
         getX3Button.gameObject.SetActive(true);
         var image = ButtonImage;
         image.alpha = 0f;
-        tweens.Alpha(image, 1f, FADE_DURATION, onComplete: () => Vexo_UITouch_Controller.Enabled = true);
-        tweens.DelayedCall(DECLINE_DELAY, showDecline ??= ShowDecline);
+        tweens.Alpha(image, 1f, FADE_DURATION, onComplete: EnableTouch);
+        tweens.DelayedCall(DECLINE_DELAY, showDecline);
     }
 
     private void ShowDecline()
