@@ -6,13 +6,14 @@ namespace Gridlot.Levels.Tests;
 /// <summary>
 /// The headless frame loop makes no garbage: over a whole played level (cars driving, leaving,
 /// barriers moving, the coins raining and counted), a frame allocates only when it carries a
-/// swipe or a tap, or starts a frame task (whose routine and record are new objects by nature).
+/// swipe or a tap; frames that start frame tasks (an exit route, a lean, the win flow) make
+/// nothing either, their routines being kept and started again.
 /// </summary>
 [Collection(GameSceneCollection.NAME)]
 public sealed class FrameAllocationTests
 {
     [Fact]
-    public void Frames_that_start_nothing_allocate_nothing_over_the_busiest_shipped_level()
+    public void Frames_without_input_allocate_nothing_over_the_busiest_shipped_level()
     {
         var content = GameScenes.LoadContent(GamePrefabs.Create());
         var levels = content.LevelDatabase;
@@ -20,6 +21,7 @@ public sealed class FrameAllocationTests
 
         var allocating = new List<string>();
         int quiet = 0;
+        int starting = 0;
         bool second = false;
         bool measuring = false;
         var player = new LevelPlayer(content, busiest)
@@ -34,9 +36,10 @@ public sealed class FrameAllocationTests
 
                 // From the moment the level has appeared: its cars stand and take presses.
                 measuring |= second && Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage;
-                if (measuring && !input && host.World.Tasks.StartedCount == started)
+                if (measuring && !input)
                 {
                     quiet++;
+                    starting += host.World.Tasks.StartedCount != started ? 1 : 0;
                     if (bytes > 0)
                     {
                         allocating.Add($"frame {host.Clock.frameCount}: {bytes} bytes");
@@ -53,6 +56,7 @@ public sealed class FrameAllocationTests
         Assert.True(player.PlayLevel().Won);
 
         Assert.True(quiet > 1000, $"only {quiet} frames were measured");
+        Assert.True(starting > 50, $"only {starting} measured frames started a frame task");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} frames allocated: " + string.Join("; ", allocating.Take(10)));
     }
 }
