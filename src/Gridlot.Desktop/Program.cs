@@ -5,13 +5,16 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupProfile.Start();
+
+        // What needs neither the options nor the window starts before the command line is read.
+        var work = StartupWork.Begin();
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options)
         {
             return parsed.ExitCode;
         }
 
-        using var app = new DesktopApp(options);
+        using var app = new DesktopApp(options, work);
         return app.Run();
     }
 }

@@ -16,6 +16,7 @@ namespace Gridlot.Desktop;
 internal sealed partial class DesktopApp : IDisposable
 {
     private readonly DesktopOptions options;
+    private readonly StartupWork work;
     private readonly World world = new();
     private readonly PointerInput pointer = new();
     private readonly FrameAllocations allocations = new();
@@ -30,18 +31,21 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly ScriptedGestures gestures = new();
     private bool startTapped;
 
-    public DesktopApp(DesktopOptions options)
+    /// <param name="work">The start-up work begun before the command line was read; begun here when null.</param>
+    public DesktopApp(DesktopOptions options, StartupWork? work = null)
     {
         this.options = options;
+        this.work = work ?? StartupWork.Begin();
         world.Log.LineWritten += Console.WriteLine;
     }
 
     public int Run()
     {
         // The content is read and checked, the scenes built on it, the font's atlas rasterised and
-        // the icons painted while the window opens hidden; it is shown only once the content is
-        // good, so a fault is only a message. The scenes need no GL: they are fitted to the size
-        // the window opens at, and the frame loop refits them should the window come out another size.
+        // the icons painted (see StartupWork) while the window opens hidden; it is shown only once
+        // the content is good, so a fault is only a message. The scenes need no GL: they are fitted
+        // to the size the window opens at, and the frame loop refits them should the window come
+        // out another size.
         var opening = OpeningSize;
         world.Screen.Resize(opening.Width, opening.Height);
         var gameOptions = GameBoot.OptionsFor(options);
@@ -59,15 +63,11 @@ internal sealed partial class DesktopApp : IDisposable
 
         // Until the build is joined the world and the mesh cache are its alone: nothing here writes
         // the log, and nothing draws before the join.
-        var loading = Task.Run(() => GameBoot.LoadContent(options));
-        var boot = loading.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        var font = Task.Run(FontLibrary.Prepare);
-        var painting = Task.Run(IconAtlas.Paint);
+        var boot = work.Content.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         bool opened = OpenWindow();
         try
         {
-            var (loaded, refusal) = loading.GetAwaiter().GetResult();
-            if (loaded is null)
+            if (GameBoot.Refusal(work.Content.GetAwaiter().GetResult(), options) is { } refusal)
             {
                 Console.Error.WriteLine(refusal);
                 return DesktopCommandLine.UsageExitCode;
@@ -88,8 +88,8 @@ internal sealed partial class DesktopApp : IDisposable
 
         RevealWindow();
         var early = new List<string>();
-        fonts = FontLibrary.Load(font.GetAwaiter().GetResult(), early.Add);
-        icons = IconAtlas.Load(painting.GetAwaiter().GetResult());
+        fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
+        icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
         renderer = new WorldRenderer(fonts, icons, meshes);
         if (overlayAds is not null)
         {
@@ -106,12 +106,12 @@ internal sealed partial class DesktopApp : IDisposable
     /// Adds the game's scenes to the world and loads the first, once the content has come good, and
     /// prepares the first scene's meshes for their upload.
     /// </summary>
-    private void BuildScenes(Task<(GameContent? Content, string? Refusal)> loading)
+    private void BuildScenes(Task<GameContent> loading)
     {
-        if (loading.IsCompletedSuccessfully && loading.Result.Content is { } content)
+        if (loading.IsCompletedSuccessfully && GameBoot.Refusal(loading.Result, options) is null)
         {
             world.MakeCurrent();
-            GameBoot.Start(world, content, options, sounds!);
+            GameBoot.Start(world, loading.Result, options, sounds!);
             WorldRenderer.PrepareMeshes(world, meshes);
         }
     }

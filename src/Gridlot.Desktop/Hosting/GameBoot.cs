@@ -9,18 +9,23 @@ namespace Gridlot.Desktop;
 /// </summary>
 internal static class GameBoot
 {
+    /// <summary>Reads and checks the content.</summary>
+    /// <exception cref="ContentException">The shipped content breaks a rule the game relies on.</exception>
+    public static GameContent ReadContent() => GameScenes.LoadContent(GamePrefabs.Create());
+
+    /// <summary>A message when the options ask for what the content cannot give; null when it can.</summary>
+    public static string? Refusal(GameContent content, DesktopOptions options)
+    {
+        int levels = content.LevelDatabase.LevelsCount;
+        return options.Level is { } level && level > levels ? $"--level {level}: the level database has {levels} levels." : null;
+    }
+
     /// <summary>Reads and checks the content; a message instead when the options ask for what it cannot give.</summary>
     /// <exception cref="ContentException">The shipped content breaks a rule the game relies on.</exception>
     public static (GameContent? Content, string? Refusal) LoadContent(DesktopOptions options)
     {
-        var content = GameScenes.LoadContent(GamePrefabs.Create());
-        int levels = content.LevelDatabase.LevelsCount;
-        if (options.Level is { } level && level > levels)
-        {
-            return (null, $"--level {level}: the level database has {levels} levels.");
-        }
-
-        return (content, null);
+        var content = ReadContent();
+        return Refusal(content, options) is { } refusal ? (null, refusal) : (content, null);
     }
 
     /// <summary>The options the game honours for this run: a developer start at a level shows the developer panel.</summary>

@@ -1,0 +1,29 @@
+using Gridlot.Game;
+using Raylib_cs;
+
+namespace Gridlot.Desktop;
+
+/// <summary>
+/// The start-up work that needs neither the command line nor the window: the content read and
+/// checked, the font's atlas rasterised and the icons painted, each on a worker thread from the
+/// moment the program starts. A run that stops at its command line (a usage error, <c>--help</c>)
+/// leaves it unfinished.
+/// </summary>
+internal sealed class StartupWork
+{
+    private StartupWork(Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
+    {
+        Content = content;
+        Font = font;
+        Icons = icons;
+    }
+
+    /// <summary>The content; faults with a <see cref="ContentException"/> when the shipped content breaks a rule.</summary>
+    public Task<GameContent> Content { get; }
+
+    public Task<PreparedFont?> Font { get; }
+
+    public Task<Dictionary<IconId, Image>> Icons { get; }
+
+    public static StartupWork Begin() => new(Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
+}
