@@ -17,7 +17,7 @@ internal sealed partial class DesktopApp : IDisposable
 {
     private readonly DesktopOptions options;
     private readonly StartupWork work;
-    private readonly World world = new();
+    private readonly World world;
     private readonly PointerInput pointer = new();
     private readonly FrameAllocations allocations = new();
     private readonly GpuMeshCache meshes = new();
@@ -36,6 +36,7 @@ internal sealed partial class DesktopApp : IDisposable
     {
         this.options = options;
         this.work = work ?? StartupWork.Begin();
+        world = this.work.World.GetAwaiter().GetResult();
         world.Log.LineWritten += Console.WriteLine;
     }
 

@@ -4,19 +4,23 @@ using Raylib_cs;
 namespace Gridlot.Desktop;
 
 /// <summary>
-/// The start-up work that needs neither the command line nor the window: the content read and
-/// checked, the font's atlas rasterised and the icons painted, each on a worker thread from the
-/// moment the program starts. A run that stops at its command line (a usage error, <c>--help</c>)
+/// The start-up work that needs neither the command line nor the window: the world made, the
+/// content read and checked, the font's atlas rasterised and the icons painted, each on a worker
+/// thread from the moment the program starts. A run that stops at its command line (a usage error, <c>--help</c>)
 /// leaves it unfinished.
 /// </summary>
 internal sealed class StartupWork
 {
-    private StartupWork(Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
+    private StartupWork(Task<Engine.World> world, Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
     {
+        World = world;
         Content = content;
         Font = font;
         Icons = icons;
     }
+
+    /// <summary>An empty world: its systems take some milliseconds to make, all of them loading types.</summary>
+    public Task<Engine.World> World { get; }
 
     /// <summary>The content; faults with a <see cref="ContentException"/> when the shipped content breaks a rule.</summary>
     public Task<GameContent> Content { get; }
@@ -25,5 +29,5 @@ internal sealed class StartupWork
 
     public Task<Dictionary<IconId, Image>> Icons { get; }
 
-    public static StartupWork Begin() => new(Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
+    public static StartupWork Begin() => new(Task.Run(() => new Engine.World()), Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
 }
