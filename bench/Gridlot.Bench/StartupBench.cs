@@ -37,14 +37,15 @@ internal static class StartupBench
 
         if (Options.Parse(args) is not { } options)
         {
-            Console.Error.WriteLine("usage: startup [runs] [--first] [--env NAME=VALUE]...");
+            Console.Error.WriteLine("usage: startup [runs] [--first] [--env NAME=VALUE]... [--game PATH]");
             Console.Error.WriteLine("  --first            time only first launches (the start-up profile removed before each)");
             Console.Error.WriteLine("  --env NAME=VALUE   set a variable for the game's starts only (e.g. DOTNET_TieredPGO=0)");
+            Console.Error.WriteLine("  --game PATH        time this built Gridlot.Desktop rather than the desktop project's own build");
             return 2;
         }
 
         string size = $"{Machine.Width}x{Machine.Height}";
-        var game = new Child(GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1"], "ran 1 frames");
+        var game = new Child(options.Game ?? GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1"], "ran 1 frames");
         var bare = new Child(Machine.SelfPath, [BareWindowChild, size], FirstFrameLine);
         string data = Path.Combine(Path.GetTempPath(), $"gridlot-startup-{Environment.ProcessId}");
         string profile = Path.Combine(data, ProfileFolder, ProfileFile);
@@ -182,12 +183,13 @@ internal static class StartupBench
 
     private sealed record Child(string File, string[] Args, string Marker);
 
-    private sealed record Options(int Runs, bool FirstOnly, IReadOnlyDictionary<string, string> Environment)
+    private sealed record Options(int Runs, bool FirstOnly, IReadOnlyDictionary<string, string> Environment, string? Game)
     {
         public static Options? Parse(string[] args)
         {
             int runs = 7;
             bool firstOnly = false;
+            string? game = null;
             var environment = new Dictionary<string, string>(StringComparer.Ordinal);
             for (int i = 0; i < args.Length; i++)
             {
@@ -195,6 +197,9 @@ internal static class StartupBench
                 {
                     case "--first":
                         firstOnly = true;
+                        break;
+                    case "--game" when i + 1 < args.Length:
+                        game = Path.GetFullPath(args[++i]);
                         break;
                     case "--env" when i + 1 < args.Length && args[i + 1].IndexOf('=', StringComparison.Ordinal) is > 0 and var at:
                         environment[args[i + 1][..at]] = args[i + 1][(at + 1)..];
@@ -210,7 +215,7 @@ internal static class StartupBench
                 }
             }
 
-            return new Options(runs, firstOnly, environment);
+            return new Options(runs, firstOnly, environment, game);
         }
     }
 }
