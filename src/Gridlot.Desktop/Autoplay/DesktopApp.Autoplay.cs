@@ -36,7 +36,15 @@ internal sealed partial class DesktopApp
     /// <summary>The driver's next gesture, when neither the player's pointer nor another gesture is busy.</summary>
     private void FeedAutoplay()
     {
-        if (driver is null || gestures.IsRunning || pointer.IsDown || driver.Next() is not { } gesture)
+        if (driver is null || gestures.IsRunning || pointer.IsDown)
+        {
+            return;
+        }
+
+        allocations.BeginAside();
+        var next = driver.Next();
+        allocations.EndAside();
+        if (next is not { } gesture)
         {
             return;
         }

@@ -126,7 +126,7 @@ internal sealed partial class DesktopApp : IDisposable
         {
             // Escape or the window's close button: this frame is the last, drawn (and pictured) like any other.
             bool closing = Raylib.WindowShouldClose();
-            allocations.BeginFrame(world);
+            allocations.BeginFrame();
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
@@ -163,7 +163,7 @@ internal sealed partial class DesktopApp : IDisposable
             }
 
             // The screenshot of a last frame and its log line are not the loop's own.
-            allocations.EndFrame(world, GameBoot.LevelTakesInput);
+            allocations.EndFrame(GameBoot.LevelTakesInput);
             if (lastFrame && options.ScreenshotPath is { } path)
             {
                 WriteScreenshot(path);

@@ -24,7 +24,11 @@ public sealed partial class Vexo_LevelObjects_Spawn
         private int beats;
         private int next;
 
-        /// <summary>Takes <paramref name="objects"/> in their order now; the first starts at once, the others <paramref name="stepWait"/> apart.</summary>
+        /// <summary>
+        /// Takes <paramref name="objects"/> in their order now; the first starts at once, the others
+        /// <paramref name="stepWait"/> apart. Each object's bounce is made here, on the frame that
+        /// lays the level out, rather than on its beat: a pool instance new to this level has none yet.
+        /// </summary>
         protected void BeginObjects<T>(List<T> objects, float stepWait)
             where T : Component
         {
@@ -32,6 +36,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
             for (int i = 0; i < objects.Count; i++)
             {
                 order.Add(objects[i]);
+                Bounce.Of(objects[i].transform);
             }
 
             clock = World.Current.Clock;
