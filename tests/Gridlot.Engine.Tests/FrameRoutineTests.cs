@@ -129,6 +129,50 @@ public sealed class FrameRoutineTests
         }
     }
 
+    /// <summary>Logs each step; on its first pass through step 1 it starts itself again, as a step's side effect may.</summary>
+    private sealed class SelfRestart : FrameRoutine
+    {
+        private readonly Owner owner;
+        private bool restart = true;
+
+        public SelfRestart(Owner owner) => this.owner = owner;
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    owner.Add("start");
+                    return NextFrame(1);
+                case 1:
+                    owner.Add("one");
+                    if (restart)
+                    {
+                        restart = false;
+                        owner.StartTask(this);
+                    }
+
+                    return NextFrame(2);
+                default:
+                    owner.Add("two");
+                    return End();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_again_from_inside_its_own_step_runs_the_new_run_from_its_start()
+    {
+        var (host, owner) = Make();
+        var routine = new SelfRestart(owner);
+        owner.StartTask(routine);
+        host.Step(4);
+
+        // The earlier run's step ends as it was started again: what it returned is not the new run's.
+        Assert.Equal(new[] { ("start", 1L), ("one", 2L), ("start", 2L), ("one", 3L), ("two", 4L) }, owner.Log);
+        Assert.Equal(0, host.World.Tasks.Count);
+    }
+
     [Fact]
     public void A_pool_hands_out_another_routine_while_one_runs_so_overlapping_runs_keep_their_own_state()
     {

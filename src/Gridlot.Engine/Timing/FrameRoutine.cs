@@ -18,7 +18,8 @@ namespace Gridlot.Engine;
 /// </para>
 /// <para>
 /// One object holds one run's state, so starting a routine that is still running ends the
-/// earlier run first. Where runs may overlap, a <see cref="FrameRoutinePool{T}"/> hands out one
+/// earlier run first; started from inside its own step, the new run begins as that step returns,
+/// which is then the earlier run's last. Where runs may overlap, a <see cref="FrameRoutinePool{T}"/> hands out one
 /// that is free.
 /// </para>
 /// </remarks>

@@ -58,6 +58,9 @@ public sealed class FrameTask
 
     internal long LastStepFrame { get; set; } = -1;
 
+    /// <summary>The routine's <c>MoveNext</c> is under way.</summary>
+    internal bool Stepping { get; set; }
+
     /// <summary>Waits on <see cref="WaitingFor"/>'s run that is still going.</summary>
     internal bool IsWaiting => WaitingFor is { IsRunning: true } other && other.Run == WaitingForRun;
 

@@ -49,26 +49,44 @@ public sealed class FrameTaskScheduler
                 Stop(task);
             }
 
-            reusable.Restart();
             task.Rearm(owner);
+            if (task.Stepping)
+            {
+                // Started again from inside its own step: what that step returns would overwrite
+                // the new run's place, so the new run begins once the step is over.
+                List(task, owner);
+                return task;
+            }
+
+            reusable.Restart();
         }
         else
         {
             task = new FrameTask(owner, routine);
         }
 
+        if (List(task, owner))
+        {
+            Advance(task);
+        }
+
+        return task;
+    }
+
+    /// <summary>Puts a task in its owner's and the scheduler's lists; false, the task ended, if the owner is inactive.</summary>
+    private bool List(FrameTask task, Behaviour owner)
+    {
         if (!owner.gameObject.ActiveInHierarchy)
         {
             // An inactive object cannot run a task; it ends at once.
             task.IsRunning = false;
-            return task;
+            return false;
         }
 
         owner.Tasks ??= new List<FrameTask>();
         owner.Tasks.Add(task);
         added.Add(new Entry(task, task.Run));
-        Advance(task);
-        return task;
+        return true;
     }
 
     internal void Stop(FrameTask task)
@@ -153,10 +171,26 @@ public sealed class FrameTaskScheduler
         task.LastStepFrame = clock.frameCount;
 
         int run = task.Run;
-        bool more = task.Routine.MoveNext();
+        bool more;
+        task.Stepping = true;
+        try
+        {
+            more = task.Routine.MoveNext();
+        }
+        finally
+        {
+            task.Stepping = false;
+        }
+
         if (task.Run != run)
         {
-            // The routine was started again from inside its own step; that run has taken over.
+            // The routine was started again from inside its own step; that run takes over from its start.
+            if (task.IsRunning && task.Routine is FrameRoutine again)
+            {
+                again.Restart();
+                Advance(task);
+            }
+
             return;
         }
 
