@@ -66,6 +66,39 @@ public sealed class ObstacleTests
     }
 
     [Fact]
+    public void A_car_and_an_obstacle_put_away_mid_lean_stand_at_rest_when_laid_out_again()
+    {
+        // Middle lane: a car into the cone. Two rows down: a car into a parked car.
+        var cars = new[] { Approach(Vector3.UnitX), Place(Compact, 1, Middle - 2, 90), Place(Compact, 5, Middle - 2, 90) };
+        var game = new CarFixture(Lot(Side, Side, cars, new[] { Place(Cone, Middle, Middle) }));
+        var parked = game.Car(2);
+        var cone = game.Obstacles[0];
+        var carPart = parked.collidablePart!;
+        var conePart = cone.collidablePart!;
+        var carRest = carPart.localEulerAngles;
+        var coneRest = conePart.localEulerAngles;
+
+        Swipe(game.Car(0), Vector3.UnitX);
+        Swipe(game.Car(1), Vector3.UnitX);
+        Assert.True(game.RunUntil(() => parked.IsTilting && cone.IsTilting, 3f));
+        game.Step(3);
+        Assert.NotEqual(carRest, carPart.localEulerAngles);
+        Assert.NotEqual(coneRest, conePart.localEulerAngles);
+
+        // Put away mid-lean, as a skip or a developer jump does, and laid out again from the pools.
+        parked.Disable();
+        cone.Disable();
+        parked.gameObject.SetActive(true);
+        parked.Init(parked.Data);
+        cone.Init(cone.Data);
+
+        Assert.Equal(carRest, carPart.localEulerAngles);
+        Assert.Equal(coneRest, conePart.localEulerAngles);
+        Assert.False(parked.IsTilting);
+        Assert.False(cone.IsTilting);
+    }
+
+    [Fact]
     public void An_obstacle_turned_off_the_grid_axes_plays_no_side_clip_but_still_bursts_and_leans()
     {
         var game = new CarFixture(Lot(Side, Side, new[] { Approach(Vector3.UnitX) }, new[] { Place(Cone, Middle, Middle) }));

@@ -26,6 +26,7 @@ public abstract class CollisionTilt : FrameRoutine
     private int ease;
     private float duration;
     private float elapsed;
+    private bool leaning;
 
     public override bool MoveNext()
     {
@@ -34,6 +35,7 @@ public abstract class CollisionTilt : FrameRoutine
             rest = part!.localEulerAngles;
             start = rest;
             index = 0;
+            leaning = true;
             return BeginLeanStep();
         }
 
@@ -59,6 +61,20 @@ public abstract class CollisionTilt : FrameRoutine
         steps = Vexo_GameCntrlr.GameConfigurations.CollisionData;
     }
 
+    /// <summary>
+    /// Puts the part back at its rest angles if a lean was cut short (its object put away
+    /// mid-lean): a pooled car or obstacle laid out again would otherwise stand tilted, and its
+    /// next lean would take the tilt for its rest.
+    /// </summary>
+    public void PutBack()
+    {
+        if (leaning)
+        {
+            leaning = false;
+            part!.localEulerAngles = rest;
+        }
+    }
+
     /// <summary>The step's target local Euler angles from the step's amount, computed as the step begins.</summary>
     protected abstract Vector3 TargetOf(float amount);
 
@@ -70,6 +86,7 @@ public abstract class CollisionTilt : FrameRoutine
     {
         if (index >= steps.Count)
         {
+            leaning = false;
             part!.localEulerAngles = rest;
             Ended();
             return End();

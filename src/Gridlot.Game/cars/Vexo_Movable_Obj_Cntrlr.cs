@@ -128,6 +128,8 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     /// <summary>Stands the car on its placement's cells, parked, pressable and in a fresh body colour.</summary>
     public void Init(MovableObjectData data)
     {
+        // First: a lean cut short puts its part back, which may be the car's own transform.
+        bodyLean.PutBack();
         Data = data;
         int rows = Vexo_Level_Cntrlr.CurrentLevel?.Size.y ?? 0;
         Euler = new Vector3(0f, data.angle, 0f);
@@ -164,6 +166,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         isCollisionMovement = false;
         IsTilting = false;
         StopAllTasks();
+        bodyLean.PutBack();
     }
 
     /// <summary>

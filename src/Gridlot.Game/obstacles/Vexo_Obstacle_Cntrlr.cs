@@ -72,6 +72,8 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
     /// </remarks>
     public void Init(ObstacleData obstacleData)
     {
+        // First: a lean cut short puts its part back, which may be the obstacle's own transform.
+        lean.PutBack();
         Data = obstacleData;
         var type = obstacleData.obstacle;
         int rows = Vexo_Level_Cntrlr.CurrentLevel?.Size.y ?? 0;
@@ -119,6 +121,7 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
         IsTilting = false;
         StopAllTasks();
         StopMovement();
+        lean.PutBack();
     }
 
     /// <summary>The car's heading in degrees from its direction of travel: 90 toward +x, 270 toward −x, 0 toward +z, else 180.</summary>
