@@ -163,7 +163,7 @@ internal sealed partial class DesktopApp : IDisposable
             }
 
             // The screenshot of a last frame and its log line are not the loop's own.
-            allocations.EndFrame(GameBoot.LevelTakesInput);
+            allocations.EndFrame(world, GameBoot.LevelTakesInput);
             if (lastFrame && options.ScreenshotPath is { } path)
             {
                 WriteScreenshot(path);

@@ -17,6 +17,8 @@ internal sealed class FrameAllocations
     private long quietFrames;
     private long quietBytes;
     private long busyBytes;
+    private long worstBytes;
+    private float worstAt;
     private long start;
     private long asideStart;
     private long aside;
@@ -38,7 +40,7 @@ internal sealed class FrameAllocations
     public void BeforeStep(World world) => input = world.PendingPointers > 0;
 
     /// <param name="levelTakesInput">Whether the level has appeared and takes presses; counting starts on the frame after it first does.</param>
-    public void EndFrame(bool levelTakesInput)
+    public void EndFrame(World world, bool levelTakesInput)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - start - aside;
         if (!counting)
@@ -56,11 +58,18 @@ internal sealed class FrameAllocations
         {
             quietFrames++;
             quietBytes += bytes;
+            if (bytes > worstBytes)
+            {
+                worstBytes = bytes;
+                worstAt = world.Clock.unscaledTime;
+            }
         }
     }
 
     /// <summary>E.g. "0 bytes allocated per quiet frame over 530 once the level took input (1,234 in the 10 with input)".</summary>
     public string Summary => frames == 0
         ? "no frame after the level took input to count allocations in"
-        : $"{quietBytes / (double)Math.Max(1, quietFrames):0.#} bytes allocated per quiet frame over {quietFrames} once the level took input ({busyBytes:N0} in the {frames - quietFrames} with input)";
+        : $"{quietBytes / (double)Math.Max(1, quietFrames):0.#} bytes allocated per quiet frame over {quietFrames} once the level took input ({busyBytes:N0} in the {frames - quietFrames} with input){Worst}";
+
+    private string Worst => worstBytes == 0 ? "" : $"; the most in one, {worstBytes:N0}, at {worstAt:0.00} s";
 }

@@ -4,7 +4,8 @@ namespace Gridlot.Engine;
 public sealed class DebugLog
 {
     private const int Keep = 2000;
-    private readonly List<string> lines = new();
+    // Room for every line kept from the start: a list growing as the win flow logs would allocate in play.
+    private readonly List<string> lines = new(Keep);
 
     public IReadOnlyList<string> Lines => lines;
 

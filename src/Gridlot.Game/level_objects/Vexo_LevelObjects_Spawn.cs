@@ -109,6 +109,9 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
     {
         movables = new List<Vexo_Movable_Obj_Cntrlr>();
         obstacles = new List<Vexo_Obstacle_Cntrlr>();
+        // A list's first removal makes its item type's equality comparer: made here, it is not
+        // made in play when the first car leaves.
+        _ = EqualityComparer<Vexo_Movable_Obj_Cntrlr>.Default;
         ResetSequences();
     }
 
