@@ -99,4 +99,42 @@ public sealed class TouchTests
         Assert.True(car.speed >= speed, $"the car was restarted: {speed} then {car.speed}");
         Assert.True(game.RunUntil(() => CarsLeft == 1, 8f), "the car never finished its route");
     }
+
+    /// <summary>
+    /// Growing back in after a replay, the cars overshoot their full size into each other; a car
+    /// sent off while already touching the one ahead was never told of that contact and drove
+    /// through it, leaving two cars on the same cells and the level unwinnable.
+    /// </summary>
+    [Fact]
+    public void A_swipe_while_the_replayed_cars_bounce_in_is_held_until_they_stand_and_no_car_drives_through_another()
+    {
+        var game = TouchFixture.Start(NoseToTail, NoseToTail);
+        game.StepSeconds(2.2f);
+        game.Tap(Scenery);
+        game.StepSeconds(1.1f);
+        var ahead = Car(0);
+        var behind = Car(1);
+        Vexo_UITouch_Controller.CanReplay = true;
+        Vexo_GameCntrlr.ReplayLevel();
+        Assert.True(game.RunUntil(() => Collider(behind).bounds.Max.Z > Collider(ahead).bounds.Min.Z + 0.03f, 2f), "the cars never grew into each other");
+
+        var press = ScreenOf(behind);
+        game.Host.PointerDown(press);
+        game.Host.PointerMove(press + FingerFor(Vector3.UnitZ));
+        game.Step();
+        Assert.False(behind.isMoving);
+        Assert.True(game.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying, 2f));
+        game.Host.PointerMove(press + (FingerFor(Vector3.UnitZ) * 1.5f));
+        game.Step();
+        Assert.True(behind.isMoving, "the press held through the bounce was lost");
+        game.Host.PointerUp(press);
+        Assert.True(game.RunUntil(() => !behind.isMoving && !behind.isCollisionMovement, 2f));
+
+        Assert.False(behind.IsFinishing, "the car drove through the one ahead and off the lot");
+        Assert.False(CarGeometry.Overlap(behind.Position, behind.offset, ahead.Position, ahead.offset), $"cars on the same cells: {behind.Position} and {ahead.Position}");
+    }
+
+    private static readonly brumo_Level NoseToTail = Lot(6, 8, (2, 2, 0), (2, 4, 0));
+
+    private static Engine.Collider Collider(Vexo_Movable_Obj_Cntrlr car) => car.GetComponentInChildren<Engine.Collider>()!;
 }

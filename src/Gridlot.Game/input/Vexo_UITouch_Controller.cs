@@ -92,6 +92,14 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
             return;
         }
 
+        // Bouncing in or out, the objects overshoot their full size into their neighbours. The
+        // physics tells a car of a contact only as it begins, so a car sent off already touching
+        // the one ahead would never hear of it and drive through it. The press stays live.
+        if (Vexo_LevelObjects_Spawn.IsBouncing)
+        {
+            return;
+        }
+
         if (Vexo_startTutorialControll.Active)
         {
             if (!Vexo_startTutorialControll.Approve(delta))

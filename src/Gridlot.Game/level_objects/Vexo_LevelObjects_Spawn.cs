@@ -29,6 +29,31 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
 
     public static Vexo_Movable_Obj_Cntrlr GetCar(int index) => movables[index];
 
+    /// <summary>Some listed car or obstacle is still growing in or shrinking away: not at its full size.</summary>
+    public static bool IsBouncing
+    {
+        get
+        {
+            foreach (var car in movables)
+            {
+                if (car.transform.localScale != Vector3.One)
+                {
+                    return true;
+                }
+            }
+
+            foreach (var obstacle in obstacles)
+            {
+                if (obstacle.transform.localScale != Vector3.One)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     protected override void Awake()
     {
         movables = new List<Vexo_Movable_Obj_Cntrlr>();
