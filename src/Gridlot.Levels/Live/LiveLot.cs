@@ -92,12 +92,13 @@ public sealed class LiveLot
             && !Vexo_Level_Cntrlr.isReplaying;
 
     /// <summary>
-    /// True when nothing on the lot moves: no car on it drives or bounces, and every car on its
-    /// way out has cleared the lot's cells, so a swipe now plays out as the solver expects.
+    /// True when nothing on the lot moves: no car on it drives or bounces, every car on its way
+    /// out has cleared the lot's cells, and nothing is still growing in (the touch input holds a
+    /// swipe until then), so a swipe now plays out as the solver expects.
     /// </summary>
     public static bool IsAtRest()
     {
-        if (Vexo_Level_Cntrlr.CurrentLevel is not { } level)
+        if (Vexo_Level_Cntrlr.CurrentLevel is not { } level || Vexo_LevelObjects_Spawn.IsBouncing)
         {
             return false;
         }
