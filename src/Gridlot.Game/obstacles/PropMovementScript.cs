@@ -47,7 +47,7 @@ public sealed class PropMovementScript : Behaviour
         float dt = World.Clock.deltaTime;
         if (isMoving)
         {
-            var next = MoveTowards(transform.position, targetPosition, speed * dt);
+            var next = VectorMath.MoveTowards(transform.position, targetPosition, speed * dt);
             transform.position = Arrived(next, targetPosition) ? startPosition : next;
         }
 
@@ -62,14 +62,6 @@ public sealed class PropMovementScript : Behaviour
     private bool Arrived(Vector3 value, Vector3 target)
         => MathF.Abs(value.X - target.X) < TrahsHold && MathF.Abs(value.Y - target.Y) < TrahsHold && MathF.Abs(value.Z - target.Z) < TrahsHold;
 
-    /// <summary>Straight toward <paramref name="target"/> by at most <paramref name="maxDistance"/>.</summary>
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var to = target - current;
-        float distance = to.Length();
-        return distance <= maxDistance || distance == 0f ? target : current + (to / distance * maxDistance);
-    }
-
     /// <summary>
     /// Turns <paramref name="current"/> toward <paramref name="target"/> by at most
     /// <paramref name="maxRadians"/> and changes its length by at most <paramref name="maxLength"/>;
@@ -82,7 +74,7 @@ public sealed class PropMovementScript : Behaviour
         const float Tiny = 1e-6f;
         if (currentLength < Tiny || targetLength < Tiny)
         {
-            return MoveTowards(current, target, maxLength);
+            return VectorMath.MoveTowards(current, target, maxLength);
         }
 
         var from = current / currentLength;
@@ -90,7 +82,7 @@ public sealed class PropMovementScript : Behaviour
         float dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
         if (dot > 1f - Tiny)
         {
-            return MoveTowards(current, target, maxLength);
+            return VectorMath.MoveTowards(current, target, maxLength);
         }
 
         var axis = dot < -1f + Tiny ? AnyPerpendicular(from) : Vector3.Normalize(Vector3.Cross(from, to));

@@ -104,20 +104,17 @@ public sealed partial class Vexo_WinPanel : Behaviour
     /// <summary>"+N": the counter changes with every coin of the rain, so the labels are made once.</summary>
     internal static string CounterLabel(int amount)
     {
-        if ((uint)amount >= (uint)CounterLabels.Length)
-        {
-            return "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return CounterLabels[amount];
+        return (uint)amount < (uint)CounterLabels.Length ? CounterLabels[amount] : MakeCounterLabel(amount);
     }
+
+    private static string MakeCounterLabel(int amount) => "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] MakeCounterLabels(int count)
     {
         var labels = new string[count];
         for (int i = 0; i < count; i++)
         {
-            labels[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            labels[i] = MakeCounterLabel(i);
         }
 
         return labels;

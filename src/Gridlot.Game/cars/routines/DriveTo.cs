@@ -36,7 +36,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
             }
 
             // DRIVE: a frame's worth of the way each frame, until there or out of view.
-            car.Position = MoveTowards(car.Position, target, car.speed * car.World.Clock.deltaTime);
+            car.Position = VectorMath.MoveTowards(car.Position, target, car.speed * car.World.Clock.deltaTime);
             if (final && car.movableRenderer is not null && !car.movableRenderer.isVisible)
             {
                 Vexo_AudioController.PlayFinishAudio();
@@ -44,18 +44,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
             }
 
             return Vector3.Distance(car.Position, target) <= ARRIVAL_TOLERANCE ? End() : NextFrame(DRIVE);
-        }
-
-        private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-        {
-            var toTarget = target - current;
-            float distance = toTarget.Length();
-            if (distance <= maxDistance || distance == 0f)
-            {
-                return target;
-            }
-
-            return current + (toTarget / distance * maxDistance);
         }
     }
 }
