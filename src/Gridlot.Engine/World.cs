@@ -62,6 +62,12 @@ public sealed class World
     /// <summary>The game's random numbers; seeded, so a run can be repeated.</summary>
     public Random Random { get; set; }
 
+    /// <summary>
+    /// The game's state for this world (its flags, lists, pools and settings table): one object,
+    /// made and read by the game, so two worlds in one process never share it.
+    /// </summary>
+    public object? GameState { get; set; }
+
     /// <summary>Game-specific services the host hands to the game (sound output, options), by type.</summary>
     public Dictionary<Type, object> Services { get; } = new();
 

@@ -9,7 +9,6 @@ public sealed class AudioRateLimitTests
 
     public AudioRateLimitTests()
     {
-        Vexo_AudioController.ResetStatics();
         world.SetService<IAudioRequestListener>(heard);
     }
 

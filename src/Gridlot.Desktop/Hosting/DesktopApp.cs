@@ -37,6 +37,8 @@ internal sealed partial class DesktopApp : IDisposable
         this.options = options;
         this.work = work ?? StartupWork.Begin();
         world = this.work.World.GetAwaiter().GetResult();
+        // The world was made on a worker thread; this thread runs it (the game's state is the world's).
+        world.MakeCurrent();
         world.Log.LineWritten += Console.WriteLine;
     }
 

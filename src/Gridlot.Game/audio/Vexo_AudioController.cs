@@ -9,14 +9,37 @@ namespace Gridlot.Game;
 /// </summary>
 public sealed class Vexo_AudioController : Behaviour
 {
-    public static Vexo_AudioController? instance;
+public static Vexo_AudioController? instance
+    {
+        get => GameState.Current.audioController;
+        set => GameState.Current.audioController = value;
+    }
 
     /// <summary>Game time of the last request let through, per rate-limited kind. All start at 0,
     /// so nothing limited passes in the first 0.07 s of game time.</summary>
-    public static float lastVibrationTime;
-    public static float lastCoinCollectedSound;
-    public static float lastBounceSpawnSound;
-    public static float lastBounceHideSound;
+    public static float lastVibrationTime
+    {
+        get => GameState.Current.lastVibrationTime;
+        set => GameState.Current.lastVibrationTime = value;
+    }
+
+    public static float lastCoinCollectedSound
+    {
+        get => GameState.Current.lastCoinCollectedSound;
+        set => GameState.Current.lastCoinCollectedSound = value;
+    }
+
+    public static float lastBounceSpawnSound
+    {
+        get => GameState.Current.lastBounceSpawnSound;
+        set => GameState.Current.lastBounceSpawnSound = value;
+    }
+
+    public static float lastBounceHideSound
+    {
+        get => GameState.Current.lastBounceHideSound;
+        set => GameState.Current.lastBounceHideSound = value;
+    }
 
     /// <summary>The shortest gap between two requests of one limited kind.</summary>
     public const float MIN_REQUEST_GAP = 0.07f;
@@ -27,7 +50,7 @@ public sealed class Vexo_AudioController : Behaviour
     /// <summary>A car starts a move or hits something; a coin lands or is collected.</summary>
     public static void VibrateShort()
     {
-        if (PassRateLimit(ref lastVibrationTime))
+        if (PassRateLimit(ref GameState.Current.lastVibrationTime))
         {
             Tell(AudioRequest.VibrateShort, 1f);
         }
@@ -36,7 +59,7 @@ public sealed class Vexo_AudioController : Behaviour
     /// <summary>A coin first lands, or the win flow counts a collected coin.</summary>
     public static void PlayFinalCoinCollect(float pitch)
     {
-        if (PassRateLimit(ref lastCoinCollectedSound))
+        if (PassRateLimit(ref GameState.Current.lastCoinCollectedSound))
         {
             Tell(AudioRequest.FinalCoinCollect, pitch);
         }
@@ -45,7 +68,7 @@ public sealed class Vexo_AudioController : Behaviour
     /// <summary>A car or obstacle bounces into view.</summary>
     public static void PlayBounceSpawn(float pitch)
     {
-        if (PassRateLimit(ref lastBounceSpawnSound))
+        if (PassRateLimit(ref GameState.Current.lastBounceSpawnSound))
         {
             Tell(AudioRequest.BounceSpawn, pitch);
         }
@@ -54,7 +77,7 @@ public sealed class Vexo_AudioController : Behaviour
     /// <summary>A car or obstacle bounces out of view.</summary>
     public static void PlayBounceHide(float pitch)
     {
-        if (PassRateLimit(ref lastBounceHideSound))
+        if (PassRateLimit(ref GameState.Current.lastBounceHideSound))
         {
             Tell(AudioRequest.BounceHide, pitch);
         }
@@ -69,15 +92,6 @@ public sealed class Vexo_AudioController : Behaviour
     /// <summary>The replay button is pressed and acts.</summary>
     public static void PlayButtonAudio() => Tell(AudioRequest.Button, 1f);
 
-    /// <summary>Back to the state of a fresh process; the scene assembly calls this for every new scene.</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        lastVibrationTime = 0f;
-        lastCoinCollectedSound = 0f;
-        lastBounceSpawnSound = 0f;
-        lastBounceHideSound = 0f;
-    }
 
     protected override void Awake() => instance = this;
 

@@ -5,12 +5,20 @@ namespace Gridlot.Game;
 public sealed partial class Vexo_Camera_Control
 {
     /// <summary>The vertical field of view the scene gave the camera, in degrees, read at scene start; the framing is measured with it.</summary>
-    public static float sceneFov;
+public static float sceneFov
+    {
+        get => GameState.Current.sceneFov;
+        set => GameState.Current.sceneFov = value;
+    }
 
     private int screenVersion;
 
     /// <summary>The camera on this component's object, registered at scene start.</summary>
-    public static Camera? MainCamera { get; set; }
+public static Camera? MainCamera
+    {
+        get => GameState.Current.mainCamera;
+        set => GameState.Current.mainCamera = value;
+    }
 
     private static float FieldOfView
     {

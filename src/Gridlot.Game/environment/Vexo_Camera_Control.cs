@@ -20,10 +20,18 @@ public sealed partial class Vexo_Camera_Control : Behaviour
     public const float ZOOM_END_FOV = 50f;
     public const float ZOOM_DURATION = 1.5f;
 
-    public static Vexo_Camera_Control? instance;
+public static Vexo_Camera_Control? instance
+    {
+        get => GameState.Current.cameraControl;
+        set => GameState.Current.cameraControl = value;
+    }
 
     /// <summary>Horizontal field of view in radians, from the scene's field of view and the window's shape.</summary>
-    public static float hfov;
+public static float hfov
+    {
+        get => GameState.Current.hfov;
+        set => GameState.Current.hfov = value;
+    }
 
     public static Vector3 Position
     {
@@ -65,13 +73,6 @@ public sealed partial class Vexo_Camera_Control : Behaviour
     /// <summary>Swings to the play angle and its framing over half a second.</summary>
     public static void ChangeAngleToGamePosition(brumo_Level? level) => Instance.ChangeAngle(level, PLAY_YAW);
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        MainCamera = null;
-        hfov = 0f;
-        sceneFov = 0f;
-    }
 
     protected override void Start()
     {

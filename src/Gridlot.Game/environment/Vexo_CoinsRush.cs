@@ -26,7 +26,11 @@ public sealed class Vexo_CoinsRush : Behaviour
         Bottom = 3,
     }
 
-    private static ObjectPool? coinsPool;
+private static ObjectPool? coinsPool
+    {
+        get => GameState.Current.coinsPool;
+        set => GameState.Current.coinsPool = value;
+    }
 
     /// <summary>Drops <paramref name="amount"/> coins, one road after another; nothing for a non-positive amount.</summary>
     public static void RainCoins(int amount)
@@ -75,7 +79,6 @@ public sealed class Vexo_CoinsRush : Behaviour
         };
     }
 
-    internal static void ResetStatics() => coinsPool = null;
 
     protected override void Awake() => coinsPool = World.Pools.Get(COINS_POOL_NAME);
 

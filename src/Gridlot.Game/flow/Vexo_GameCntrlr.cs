@@ -23,17 +23,27 @@ public sealed partial class Vexo_GameCntrlr : Behaviour
     public Vexo_GameConfigur? gameConfigurations;
     public EventSystem? eventSystem;
 
-    public static Vexo_GameCntrlr? instance;
-
-    private static GameSettings settings = NewSettings(null);
+public static Vexo_GameCntrlr? instance
+    {
+        get => GameState.Current.gameController;
+        set => GameState.Current.gameController = value;
+    }
 
     public override int ExecutionOrder => START_ORDER;
 
     /// <summary>True from start-up until the first tap starts play.</summary>
-    public static bool StartStage { get; set; }
+    public static bool StartStage
+    {
+        get => GameState.Current.startStage;
+        set => GameState.Current.startStage = value;
+    }
 
     /// <summary>True from the moment a level is finished until the next level starts with a transition.</summary>
-    public static bool WinStage { get; set; }
+    public static bool WinStage
+    {
+        get => GameState.Current.winStage;
+        set => GameState.Current.winStage = value;
+    }
 
     public static EventSystem EventSystem => Instance.eventSystem ?? Instance.World.EventSystem;
 
@@ -42,24 +52,24 @@ public sealed partial class Vexo_GameCntrlr : Behaviour
     public static brumo_LevelDB LevelDatabase => Instance.levelDatabase ?? throw new InvalidOperationException("The game controller has no level database.");
 
     /// <summary>The in-memory game-settings table the progress values live in.</summary>
-    public static GameSettings Settings => settings;
+    public static GameSettings Settings => GameState.Current.settings;
 
     public static int CurrentLevelId
     {
-        get => settings.GetInt(CURRENT_LEVEL_ID_KEY);
-        set => settings.SetInt(CURRENT_LEVEL_ID_KEY, value);
+        get => Settings.GetInt(CURRENT_LEVEL_ID_KEY);
+        set => Settings.SetInt(CURRENT_LEVEL_ID_KEY, value);
     }
 
     public static int ActualLevelId
     {
-        get => settings.GetInt(ACTUAL_LEVEL_ID_KEY);
-        set => settings.SetInt(ACTUAL_LEVEL_ID_KEY, value);
+        get => Settings.GetInt(ACTUAL_LEVEL_ID_KEY);
+        set => Settings.SetInt(ACTUAL_LEVEL_ID_KEY, value);
     }
 
     public static int CoinsCount
     {
-        get => settings.GetInt(COINS_COUNT_ID);
-        set => settings.SetInt(COINS_COUNT_ID, value);
+        get => Settings.GetInt(COINS_COUNT_ID);
+        set => Settings.SetInt(COINS_COUNT_ID, value);
     }
 
     private static Vexo_GameCntrlr Instance => instance ?? throw new InvalidOperationException("No game controller has started.");
@@ -76,14 +86,5 @@ public sealed partial class Vexo_GameCntrlr : Behaviour
 
     public static void CollectCoins(int amount) => CoinsCount += amount;
 
-    /// <summary>Forgets the registered controller and starts a fresh settings table (every key at 0).</summary>
-    internal static void ResetStatics(DebugLog? log)
-    {
-        instance = null;
-        StartStage = false;
-        WinStage = false;
-        settings = NewSettings(log);
-    }
 
-    private static GameSettings NewSettings(DebugLog? log) => new(new[] { CURRENT_LEVEL_ID_KEY, ACTUAL_LEVEL_ID_KEY, COINS_COUNT_ID }, log);
 }

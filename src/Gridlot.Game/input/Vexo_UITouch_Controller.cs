@@ -22,10 +22,18 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
     public const float SWIPE_THRESHOLD = 50f;
 
     /// <summary>When false a press does nothing; a live press and a release still run.</summary>
-    public static bool Enabled;
+public static bool Enabled
+    {
+        get => GameState.Current.touchEnabled;
+        set => GameState.Current.touchEnabled = value;
+    }
 
     /// <summary>A car has been moved outside the tutorial in the current level, which unlocks replay.</summary>
-    public static bool CanReplay;
+public static bool CanReplay
+    {
+        get => GameState.Current.canReplay;
+        set => GameState.Current.canReplay = value;
+    }
 
     /// <summary>A press on a car is live and has not yet moved it.</summary>
     public bool isMouseDown;
@@ -128,13 +136,12 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
         }
     }
 
-    internal static void ResetStatics()
+
+    protected override void Awake()
     {
         Enabled = false;
         CanReplay = false;
     }
-
-    protected override void Awake() => ResetStatics();
 
     /// <remarks>A car on its exit route is no longer the player's to move.</remarks>
     private static bool CanPress(Vexo_Movable_Obj_Cntrlr car) => car.IsInteractable && !car.IsFinishing;

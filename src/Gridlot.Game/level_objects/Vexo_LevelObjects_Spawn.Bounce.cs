@@ -36,12 +36,13 @@ public sealed partial class Vexo_LevelObjects_Spawn
     };
 
     // Each sequence kept for starting again; a hide may still be closing when the next one starts.
-    private static FrameRoutinePool<AppearSequence> carsAppear;
-    private static FrameRoutinePool<AppearSequence> obstaclesAppear;
-    private static FrameRoutinePool<HideSequence> carsHide;
-    private static FrameRoutinePool<HideSequence> obstaclesHide;
+    private static FrameRoutinePool<AppearSequence> carsAppear => GameState.Current.carsAppear;
 
-    static Vexo_LevelObjects_Spawn() => ResetSequences();
+    private static FrameRoutinePool<AppearSequence> obstaclesAppear => GameState.Current.obstaclesAppear;
+
+    private static FrameRoutinePool<HideSequence> carsHide => GameState.Current.carsHide;
+
+    private static FrameRoutinePool<HideSequence> obstaclesHide => GameState.Current.obstaclesHide;
 
     /// <summary>Lays the cars out at size zero and grows them in; ends half a second after the last bounce's beat.</summary>
     public static IEnumerator SpawnBounceCars() => carsAppear.Free();
@@ -54,15 +55,6 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
     public static IEnumerator HideBounceObstacles() => obstaclesHide.Free();
 
-    /// <summary>A new world's sequences: the old ones may have been left running in the last.</summary>
-    [MemberNotNull(nameof(carsAppear), nameof(obstaclesAppear), nameof(carsHide), nameof(obstaclesHide))]
-    private static void ResetSequences()
-    {
-        carsAppear = new(static () => new AppearSequence(cars: true));
-        obstaclesAppear = new(static () => new AppearSequence(cars: false));
-        carsHide = new(static () => new HideSequence(cars: true));
-        obstaclesHide = new(static () => new HideSequence(cars: false));
-    }
 
     /// <summary>
     /// One object's grow and shrink, each step's completion made once per object: the pools lay

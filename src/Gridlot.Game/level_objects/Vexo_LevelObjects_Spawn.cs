@@ -13,12 +13,30 @@ namespace Gridlot.Game;
 /// </remarks>
 public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
 {
-    private static List<Vexo_Movable_Obj_Cntrlr> movables = new();
-    private static List<Vexo_Obstacle_Cntrlr> obstacles = new();
+    private static List<Vexo_Movable_Obj_Cntrlr> movables
+    {
+        get => GameState.Current.movables;
+        set => GameState.Current.movables = value;
+    }
+
+    private static List<Vexo_Obstacle_Cntrlr> obstacles
+    {
+        get => GameState.Current.obstacles;
+        set => GameState.Current.obstacles = value;
+    }
 
     /// <summary>How many times each list has been laid out: a hide that outlives its level must leave the next one's list alone.</summary>
-    private static int carLayouts;
-    private static int obstacleLayouts;
+    private static int carLayouts
+    {
+        get => GameState.Current.carLayouts;
+        set => GameState.Current.carLayouts = value;
+    }
+
+    private static int obstacleLayouts
+    {
+        get => GameState.Current.obstacleLayouts;
+        set => GameState.Current.obstacleLayouts = value;
+    }
 
     public static int MovablesCount => movables.Count;
 
@@ -130,15 +148,6 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
         }
     }
 
-    internal static void ResetStatics()
-    {
-        movables = new List<Vexo_Movable_Obj_Cntrlr>();
-        obstacles = new List<Vexo_Obstacle_Cntrlr>();
-        // A list's first removal makes its item type's equality comparer: made here, it is not
-        // made in play when the first car leaves.
-        _ = EqualityComparer<Vexo_Movable_Obj_Cntrlr>.Default;
-        ResetSequences();
-    }
 
     private static brumo_Level CurrentLevel => Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");
 

@@ -15,11 +15,23 @@ public sealed class Vexo_Level_PoolHandler : Behaviour
     public const string MOVABLE_POOL_PREFIX = "Movable_";
     public const int INITIAL_POOL_SIZE = 5;
 
-    private static Dictionary<brumo_Obstacle, ObjectPool> obstaclePools = new();
-    private static Dictionary<brumo_MovableObject, ObjectPool> movablePools = new();
+private static Dictionary<brumo_Obstacle, ObjectPool> obstaclePools
+    {
+        get => GameState.Current.obstaclePools;
+        set => GameState.Current.obstaclePools = value;
+    }
+private static Dictionary<brumo_MovableObject, ObjectPool> movablePools
+    {
+        get => GameState.Current.movablePools;
+        set => GameState.Current.movablePools = value;
+    }
 
     /// <summary>The scene the pools' instances live in: the one this handler belongs to.</summary>
-    private static Scene? poolScene;
+private static Scene? poolScene
+    {
+        get => GameState.Current.poolScene;
+        set => GameState.Current.poolScene = value;
+    }
 
     protected override void Awake() => poolScene = gameObject.Scene;
 
@@ -73,12 +85,6 @@ public sealed class Vexo_Level_PoolHandler : Behaviour
         }
     }
 
-    internal static void ResetStatics()
-    {
-        obstaclePools = new Dictionary<brumo_Obstacle, ObjectPool>();
-        movablePools = new Dictionary<brumo_MovableObject, ObjectPool>();
-        poolScene = null;
-    }
 
     private static ObjectPool CreatePool(string name, Prefab template)
     {

@@ -19,7 +19,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, brumo_LevelDB levelDatabase, Vexo_GameConfigur configuration, IAdService ads, brumo_startTutorialDatabase? tutorials = null)
     {
-        GameStatics.Reset(scene.World);
+        GameState.Begin(scene.World);
         scene.World.Ads = ads;
         var built = new List<GameObject>();
 

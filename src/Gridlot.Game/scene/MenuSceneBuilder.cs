@@ -29,7 +29,7 @@ public static class MenuSceneBuilder
 
     public static void Build(Scene scene)
     {
-        GameStatics.Reset(scene.World);
+        GameState.Begin(scene.World);
         var root = scene.CreateObject("Menu");
         root.SetActive(false);
         var menu = root.AddComponent<Menu>();

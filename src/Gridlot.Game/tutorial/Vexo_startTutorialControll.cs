@@ -19,7 +19,11 @@ public sealed partial class Vexo_startTutorialControll : Behaviour
     /// <summary>How long the pointer takes to fade out between steps.</summary>
     public const float STEP_FADE_TIME = 0.5f;
 
-    public static Vexo_startTutorialControll? instance;
+public static Vexo_startTutorialControll? instance
+    {
+        get => GameState.Current.tutorialController;
+        set => GameState.Current.tutorialController = value;
+    }
 
     public brumo_startTutorialDatabase? database;
     public Canvas? tutorialCanvas;
@@ -27,18 +31,38 @@ public sealed partial class Vexo_startTutorialControll : Behaviour
     public Image? pointerImage;
 
     /// <summary>The current script with its car indices turned into the level's cars.</summary>
-    public static List<TutorialStep> steps = new();
+public static List<TutorialStep> steps
+    {
+        get => GameState.Current.tutorialSteps;
+        set => GameState.Current.tutorialSteps = value;
+    }
 
     /// <summary>The current level's script, or null.</summary>
-    public static brumo_TutorialInfo? tutorial;
+public static brumo_TutorialInfo? tutorial
+    {
+        get => GameState.Current.tutorial;
+        set => GameState.Current.tutorial = value;
+    }
 
     /// <summary>The pointer tween most recently started, so that it can be stopped.</summary>
-    public static TweenHandle pointerCase;
+public static TweenHandle pointerCase
+    {
+        get => GameState.Current.pointerCase;
+        set => GameState.Current.pointerCase = value;
+    }
 
-    public static bool Active { get; private set; }
+    public static bool Active
+    {
+        get => GameState.Current.tutorialActive;
+        private set => GameState.Current.tutorialActive = value;
+    }
 
     /// <summary>The step being taught; -1 when none is.</summary>
-    public static int CurrentStepId { get; private set; } = -1;
+    public static int CurrentStepId
+    {
+        get => GameState.Current.currentStepId;
+        private set => GameState.Current.currentStepId = value;
+    }
 
     public static brumo_startTutorialDatabase? Database => instance?.database;
 
@@ -149,15 +173,6 @@ public sealed partial class Vexo_startTutorialControll : Behaviour
         instance?.StartTask(PointerAnimation());
     }
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        steps = new List<TutorialStep>();
-        tutorial = null;
-        pointerCase = default;
-        Active = false;
-        CurrentStepId = -1;
-    }
 
     protected override void Awake()
     {

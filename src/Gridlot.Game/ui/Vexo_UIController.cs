@@ -12,10 +12,18 @@ public sealed class Vexo_UIController : Behaviour
     /// <summary>How long the opening fade from black takes.</summary>
     public const float BLACK_FADE_TIME = 0.5f;
 
-    public static Vexo_UIController? instance;
+public static Vexo_UIController? instance
+    {
+        get => GameState.Current.uiController;
+        set => GameState.Current.uiController = value;
+    }
 
     /// <summary>The safe-area offset in pixels, measured once; -1 until then.</summary>
-    public static float safeAreaTopOffset = -1f;
+public static float safeAreaTopOffset
+    {
+        get => GameState.Current.safeAreaTopOffset;
+        set => GameState.Current.safeAreaTopOffset = value;
+    }
 
     public Image? blackFadePanel;
     public Canvas? blackFadeCanvas;
@@ -75,9 +83,4 @@ public sealed class Vexo_UIController : Behaviour
         BlackFadeOut();
     }
 
-    internal static void ResetStatics()
-    {
-        instance = null;
-        safeAreaTopOffset = -1f;
-    }
 }

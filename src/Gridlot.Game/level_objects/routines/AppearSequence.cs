@@ -9,7 +9,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// The cars' sequence waits beyond its steps so it ends after the last bounce; the obstacles'
     /// ends with its last step wait, the last obstacles still growing.
     /// </summary>
-    private sealed class AppearSequence : BounceSequence
+    internal sealed class AppearSequence : BounceSequence
     {
         private const int GROW = 1;
         private const int CLOSED = 2;

@@ -14,7 +14,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// their last cars too small to press, when touch came back on. On the clock, a late frame
     /// starts every object that is due. The sequence walks a copy of the list, taken as it starts.
     /// </remarks>
-    private abstract class BounceSequence : FrameRoutine
+    internal abstract class BounceSequence : FrameRoutine
     {
         /// <summary>Room for the busiest shipped lot, so no sequence grows its copy in play.</summary>
         private readonly List<Component> order = new(64);

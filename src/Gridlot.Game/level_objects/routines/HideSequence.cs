@@ -15,7 +15,7 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// the next level's objects: its own were each put away as they vanished, so the hide leaves
     /// the list and the pools as they are.
     /// </remarks>
-    private sealed class HideSequence : BounceSequence
+    internal sealed class HideSequence : BounceSequence
     {
         private const int SHRINK = 1;
         private const int CLOSED = 2;
