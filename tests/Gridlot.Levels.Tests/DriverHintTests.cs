@@ -5,7 +5,6 @@ using static Gridlot.Levels.Tests.DriverRun;
 namespace Gridlot.Levels.Tests;
 
 /// <summary>The hint a player asks for, on the real game scene, judged from where the cars stand.</summary>
-[Collection(GameSceneCollection.NAME)]
 public sealed class DriverHintTests
 {
     /// <summary>

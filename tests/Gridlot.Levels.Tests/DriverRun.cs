@@ -4,13 +4,6 @@ using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
 
-/// <summary>These tests build the real game scene, whose state is process-wide: they run one at a time, after the others.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string NAME = "Game scene";
-}
-
 /// <summary>
 /// The shipped game in a headless host, from its menu, with a solver driver whose gestures are
 /// sent as pointer events one sample a frame, as the desktop sends a finger's.

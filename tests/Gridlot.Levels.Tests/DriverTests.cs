@@ -2,7 +2,6 @@ using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
 
-[Collection(GameSceneCollection.NAME)]
 public sealed class DriverTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Gridlot.Levels.Tests;
 /// swipe or a tap; frames that start frame tasks (an exit route, a lean, the win flow) make
 /// nothing either, their routines being kept and started again.
 /// </summary>
-[Collection(GameSceneCollection.NAME)]
 public sealed class FrameAllocationTests
 {
     [Fact]

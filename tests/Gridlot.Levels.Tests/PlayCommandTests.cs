@@ -3,7 +3,6 @@ using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
 
-[Collection(GameSceneCollection.NAME)]
 public sealed class PlayCommandTests
 {
     /// <summary>The shipped content with a third level whose only car is walled in at both ends.</summary>

@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Runtime.Loader;
-using System.Text.Json;
 using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
@@ -12,8 +9,7 @@ public sealed class PlayTests
     private const int RUN = 10;
 
     /// <remarks>
-    /// The game keeps its state in process-wide statics, so each run of levels gets copies of the
-    /// game's assemblies of its own, loaded beside the test's: runs then play side by side, as
+    /// Each run of levels plays in a world of its own on its own thread: runs go side by side, as
     /// fast as the machine goes, each level still played whole on the game's own clock.
     /// </remarks>
     [Fact]
@@ -24,7 +20,7 @@ public sealed class PlayTests
         var runs = Enumerable.Range(0, (count + RUN - 1) / RUN).Select(r => (First: r * RUN, Count: Math.Min(RUN, count - (r * RUN)))).ToList();
 
         var played = new PlayResult[runs.Count][];
-        Parallel.For(0, runs.Count, r => played[r] = PlayApart(assets, runs[r].First, runs[r].Count));
+        Parallel.For(0, runs.Count, r => played[r] = LevelPlayer.PlayRun(assets, runs[r].First, runs[r].Count).ToArray());
         var results = played.SelectMany(r => r).ToList();
 
         Assert.All(results, r => Assert.True(r.Won, $"level {r.Level}: {r.Outcome}, {r.Note}"));
@@ -33,30 +29,5 @@ public sealed class PlayTests
         // each level, in as many swipes as its par.
         Assert.All(results, r => Assert.True(r.OnPlan, $"level {r.Level} was solved {r.Solves} times"));
         Assert.All(results, r => Assert.Equal(r.Par, r.Swipes));
-    }
-
-    private static PlayResult[] PlayApart(string assets, int first, int count)
-    {
-        var context = new GameCopy(AppContext.BaseDirectory);
-        try
-        {
-            var player = context.LoadFromAssemblyName(typeof(LevelPlayer).Assembly.GetName()).GetType(typeof(LevelPlayer).FullName!)!;
-            var json = (string)player.GetMethod(nameof(LevelPlayer.PlayRunJson))!.Invoke(null, [assets, first, count])!;
-            return JsonSerializer.Deserialize<PlayResult[]>(json)!;
-        }
-        finally
-        {
-            context.Unload();
-        }
-    }
-
-    /// <summary>Loads the game's own assemblies afresh from <paramref name="directory"/>; the framework's come from the default context.</summary>
-    private sealed class GameCopy(string directory) : AssemblyLoadContext(isCollectible: true)
-    {
-        protected override Assembly? Load(AssemblyName name)
-        {
-            string path = Path.Combine(directory, name.Name + ".dll");
-            return name.Name!.StartsWith("Gridlot.", StringComparison.Ordinal) && File.Exists(path) ? LoadFromAssemblyPath(path) : null;
-        }
     }
 }

@@ -75,10 +75,6 @@ public sealed class LevelPlayer
         return results;
     }
 
-    /// <summary><see cref="PlayRun"/> as JSON: for a caller that loads this assembly on its own, to play runs side by side.</summary>
-    public static string PlayRunJson(string assetsDirectory, int first, int count)
-        => System.Text.Json.JsonSerializer.Serialize(PlayRun(assetsDirectory, first, count));
-
     /// <summary>
     /// Plays the level in front of the player (past the start screen first, when it shows) to its
     /// win screen, and on past that until the next level is laid out.
