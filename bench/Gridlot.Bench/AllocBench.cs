@@ -77,7 +77,7 @@ internal static class AllocBench
         {
             // With --first, the first play counts too, from the moment its cars take presses.
             probing |= first && Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.WinStage && !Vexo_GameCntrlr.StartStage;
-            if (probing && host.World.PendingPointers == 0)
+            if (probing && !host.InputPending)
             {
                 probe.Frame(host.World, host.FrameTime);
             }
@@ -131,7 +131,7 @@ internal static class AllocBench
         bool measuring = false;
         void Frame(HeadlessHost host)
         {
-            bool input = host.World.PendingPointers > 0;
+            bool input = host.InputPending;
             long started = host.World.Tasks.StartedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();

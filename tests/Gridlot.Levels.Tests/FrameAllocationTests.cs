@@ -27,7 +27,7 @@ public sealed class FrameAllocationTests
         {
             StepFrame = host =>
             {
-                bool input = host.World.PendingPointers > 0;
+                bool input = host.InputPending;
                 long started = host.World.Tasks.StartedCount;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();

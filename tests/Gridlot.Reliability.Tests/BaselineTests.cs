@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Gridlot.Bench;
+using Gridlot.Levels;
+using Gridlot.Play;
 using Gridlot.Game;
 
 namespace Gridlot.Reliability.Tests;
@@ -47,19 +48,19 @@ public sealed class BaselineTests
     private static string Play(int level, int seed, int count, int fps)
     {
         var random = new Random(seed);
-        var game = LotGame.Boot(level, 1f / fps, content: Pinned.Value).TapToStart();
+        var game = GamePlay.Boot(level, 1f / fps, content: Pinned.Value).Start();
         var states = new StringBuilder();
         for (int swipe = 0; ; swipe++)
         {
-            Assert.True(game.Host.RunUntil(() => LotGame.LotAtRest, game.Frames(20f)), "The lot never came to rest.");
+            Assert.True(game.Host.RunUntil(() => Lot.AtRest, game.Frames(20f)), "The lot never came to rest.");
             game.Host.StepSeconds(0.4f);
-            states.Append(LotGame.RestingState());
+            states.Append(Lot.RestingState());
             if (swipe == count || Vexo_LevelObjects_Spawn.IsMovablesEmpty)
             {
                 break;
             }
 
-            var pressable = LotGame.Cars.Where(c => c.IsInteractable).ToList();
+            var pressable = Lot.Cars.Where(c => c.IsInteractable).ToList();
             Assert.True(pressable.Count > 0, $"No car can be pressed at {game.Time:F2} s.");
             var car = pressable[random.Next(pressable.Count)];
             bool forward = random.Next(2) == 0;

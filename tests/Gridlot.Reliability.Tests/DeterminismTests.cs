@@ -1,5 +1,6 @@
 using System.Numerics;
-using Gridlot.Bench;
+using Gridlot.Levels;
+using Gridlot.Play;
 using Gridlot.Game;
 using Xunit.Abstractions;
 
@@ -30,7 +31,7 @@ public sealed class DeterminismTests
     [InlineData("busiest", 4, 40)]
     public void Swipes_replayed_at_30_60_and_144_fps_leave_the_lot_resting_alike(string kind, int seed, int swipes)
     {
-        int levelId = LotGame.ShippedLevel(kind);
+        int levelId = GamePlay.ShippedLevel(kind);
         var (recording, recorded, end) = Record(levelId, seed, swipes);
         output.WriteLine($"level {levelId}: {recording.Count} swipes over {end:F1} s of game time, {recorded.Count(s => s.Contains("won True", StringComparison.Ordinal))} states after the win");
 
@@ -39,7 +40,7 @@ public sealed class DeterminismTests
             var replayed = Replay(levelId, recording, end, fps);
             for (int i = 0; i < recorded.Count; i++)
             {
-                Assert.True(recorded[i] == replayed[i], $"At {fps} fps the lot rests otherwise after swipe {i} of {recording.Count} ({LotGame.Hash(recorded[i])} recorded, {LotGame.Hash(replayed[i])} replayed):\n{Difference(recorded[i], replayed[i])}");
+                Assert.True(recorded[i] == replayed[i], $"At {fps} fps the lot rests otherwise after swipe {i} of {recording.Count} ({Lot.Hash(recorded[i])} recorded, {Lot.Hash(replayed[i])} replayed):\n{Difference(recorded[i], replayed[i])}");
             }
         }
     }
@@ -48,15 +49,15 @@ public sealed class DeterminismTests
     public void A_car_swiped_at_one_game_time_drives_the_same_path_at_every_frame_rate()
     {
         // The largest shipped lot stands laid out and still by 5 s; the car is one with a long way clear ahead.
-        int level = LotGame.ShippedLevel("busiest");
+        int level = GamePlay.ShippedLevel("busiest");
         const float sent = 5f;
         var paths = new Dictionary<int, List<Vector3>>();
         int carIndex = LongestRun(level, sent);
         foreach (int fps in new[] { 60, 30, 144 })
         {
-            var game = LotGame.Boot(level, 1f / fps).TapToStart();
+            var game = GamePlay.Boot(level, 1f / fps).Start();
             game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
-            var car = LotGame.Cars[carIndex];
+            var car = Lot.Cars[carIndex];
             game.QuickSwipe(car, forward: true);
             paths[fps] = new List<Vector3>();
             for (int k = 1; k <= 2; k++)
@@ -76,11 +77,11 @@ public sealed class DeterminismTests
     /// <summary>A car that, swiped forward at <paramref name="sent"/>, is still driving on the lot a third of a second later (about four cells on).</summary>
     private static int LongestRun(int level, float sent)
     {
-        for (int i = 0; i < LotGame.Shipped.LevelDatabase.GetLevel(level)!.MovableObjectsCount; i++)
+        for (int i = 0; i < GamePlay.Shipped.LevelDatabase.GetLevel(level)!.MovableObjectsCount; i++)
         {
-            var game = LotGame.Boot(level).TapToStart();
+            var game = GamePlay.Boot(level).Start();
             game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
-            var car = LotGame.Cars[i];
+            var car = Lot.Cars[i];
             game.QuickSwipe(car, forward: true);
             game.RunUntilTime(sent + 0.35f);
             if (car.isMoving && !car.IsFinishing && !car.isCollisionMovement)
@@ -96,20 +97,20 @@ public sealed class DeterminismTests
     private static (List<RecordedSwipe> swipes, List<string> states, float end) Record(int levelId, int seed, int count)
     {
         var random = new Random(seed);
-        var game = LotGame.Boot(levelId).TapToStart();
+        var game = GamePlay.Boot(levelId).Start();
         var swipes = new List<RecordedSwipe>();
         var states = new List<string>();
         while (true)
         {
             SettleAfterSwipe(game);
-            states.Add(LotGame.RestingState());
+            states.Add(Lot.RestingState());
             if (swipes.Count == count || Vexo_LevelObjects_Spawn.IsMovablesEmpty)
             {
                 break;
             }
 
-            var pressable = LotGame.Cars.Where(c => c.IsInteractable).ToList();
-            Assert.True(pressable.Count > 0, $"No car can be pressed at {game.Time:F2} s:\n{LotGame.RestingState()}");
+            var pressable = Lot.Cars.Where(c => c.IsInteractable).ToList();
+            Assert.True(pressable.Count > 0, $"No car can be pressed at {game.Time:F2} s:\n{Lot.RestingState()}");
             var car = pressable[random.Next(pressable.Count)];
             bool forward = random.Next(2) == 0;
             game.StepToCommonFrame();
@@ -122,28 +123,28 @@ public sealed class DeterminismTests
 
     private static List<string> Replay(int levelId, List<RecordedSwipe> swipes, float end, int fps)
     {
-        var game = LotGame.Boot(levelId, 1f / fps).TapToStart();
+        var game = GamePlay.Boot(levelId, 1f / fps).Start();
         var states = new List<string>();
         foreach (var swipe in swipes)
         {
             // Up to the frame before the swipe's; the swipe arrives with the frame at its time.
             game.RunUntilTime(swipe.Time - game.Host.FrameTime - 1e-4f);
-            states.Add(LotGame.RestingState());
-            var car = LotGame.Cars.FirstOrDefault(c => c.Data.position == swipe.Anchor && c.Data.angle == swipe.Angle);
+            states.Add(Lot.RestingState());
+            var car = Lot.Cars.FirstOrDefault(c => c.Data.position == swipe.Anchor && c.Data.angle == swipe.Angle);
             Assert.True(car is not null, $"At {fps} fps the car placed at {swipe.Anchor} is gone by {swipe.Time:F3} s.");
             game.QuickSwipe(car, swipe.Forward);
             Assert.True(Math.Abs(game.Time - swipe.Time) < 1e-4f, $"At {fps} fps the swipe of {swipe.Time:F4} s came at {game.Time:F4} s.");
         }
 
         game.RunUntilTime(end - 1e-4f);
-        states.Add(LotGame.RestingState());
+        states.Add(Lot.RestingState());
         return states;
     }
 
     /// <summary>Until the last swipe is over (the car stands or has left the lot) and a little beyond.</summary>
-    private static void SettleAfterSwipe(LotGame game)
+    private static void SettleAfterSwipe(GamePlay game)
     {
-        Assert.True(game.Host.RunUntil(() => LotGame.LotAtRest, game.Frames(20f)), "The lot never came to rest.");
+        Assert.True(game.Host.RunUntil(() => Lot.AtRest, game.Frames(20f)), "The lot never came to rest.");
         game.Host.StepSeconds(Settle);
     }
 

@@ -1,4 +1,5 @@
-using Gridlot.Bench;
+using Gridlot.Levels;
+using Gridlot.Play;
 using Xunit.Abstractions;
 
 namespace Gridlot.Reliability.Tests;
@@ -22,7 +23,7 @@ public sealed class FuzzInputTests
         this.output = output;
     }
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(0, LotGame.Shipped.LevelDatabase.LevelsCount));
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, GamePlay.Shipped.LevelDatabase.LevelsCount));
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -1,4 +1,5 @@
-using Gridlot.Bench;
+using Gridlot.Levels;
+using Gridlot.Play;
 using Xunit.Abstractions;
 
 namespace Gridlot.Reliability.Tests;
@@ -19,12 +20,12 @@ public sealed class SoakTests
     [Fact]
     public void Twenty_levels_in_a_row_keep_coins_pools_tweens_tasks_and_heap_where_they_belong()
     {
-        var needs = SoakRun.PoolNeeds(LotGame.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
-        int first = LotGame.Shipped.LevelDatabase.LevelsCount - 10;
+        var needs = SoakRun.PoolNeeds(GamePlay.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
+        int first = GamePlay.Shipped.LevelDatabase.LevelsCount - 10;
 
         var samples = SoakRun.Play(first, 20, heapAt: new HashSet<int> { 5, 19 }, progress: s => output.WriteLine(s.ToString()));
 
-        Assert.Contains(samples, s => s.Counter >= LotGame.Shipped.LevelDatabase.LevelsCount);
+        Assert.Contains(samples, s => s.Counter >= GamePlay.Shipped.LevelDatabase.LevelsCount);
         var problems = SoakRun.Problems(samples, needs, heapSlack: 256 * 1024);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

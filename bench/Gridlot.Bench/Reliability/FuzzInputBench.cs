@@ -1,3 +1,5 @@
+using Gridlot.Levels;
+using Gridlot.Play;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -19,7 +21,7 @@ internal static class FuzzInputBench
 
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
         int seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
-        int levels = LotGame.Shipped.LevelDatabase.LevelsCount;
+        int levels = GamePlay.Shipped.LevelDatabase.LevelsCount;
         var wall = Stopwatch.StartNew();
         int faults = 0;
         long presses = 0;

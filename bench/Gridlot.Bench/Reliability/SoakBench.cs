@@ -1,3 +1,5 @@
+using Gridlot.Levels;
+using Gridlot.Play;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -20,7 +22,7 @@ internal static class SoakBench
     {
         int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : Levels;
         int first = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
-        var needs = SoakRun.PoolNeeds(LotGame.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
+        var needs = SoakRun.PoolNeeds(GamePlay.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
         var wall = Stopwatch.StartNew();
         var weighings = new HashSet<int> { Math.Min(EarlyWeighing, levels) - 1, levels - 1 };
         var samples = SoakRun.Play(first, levels, weighings, progress: s =>
@@ -33,7 +35,7 @@ internal static class SoakBench
 
         var problems = SoakRun.Problems(samples, needs, HeapSlack);
         var heaps = samples.Where(s => s.Heap is not null).ToList();
-        Console.WriteLine($"soak: {samples.Count} levels (level counters {samples[0].Counter} to {samples[^1].Counter}, {samples.Count(s => s.Counter >= LotGame.Shipped.LevelDatabase.LevelsCount)} of them random) in {wall.Elapsed.TotalSeconds:0.0} s; "
+        Console.WriteLine($"soak: {samples.Count} levels (level counters {samples[0].Counter} to {samples[^1].Counter}, {samples.Count(s => s.Counter >= GamePlay.Shipped.LevelDatabase.LevelsCount)} of them random) in {wall.Elapsed.TotalSeconds:0.0} s; "
             + $"balance {samples[^1].Coins + samples[^1].Reward} coins = the rewards shown; "
             + $"heap {heaps[0].Heap:N0} bytes at level {heaps[0].Counter + 1}, {heaps[^1].Heap:N0} at level {heaps[^1].Counter + 1}");
         foreach (string problem in problems)

@@ -22,7 +22,7 @@ internal sealed partial class DesktopApp
             ToggleFullScreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if ((Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter)) && !gestures.IsRunning)
         {
             gestures.Tap(screen / 2f);
         }
@@ -87,7 +87,7 @@ internal sealed partial class DesktopApp
 
         // The press lands on the middle of the car, where a finger would put it.
         var screen = camera.WorldToScreenPoint(CentreOf(selected));
-        if (screen.Z > 0f)
+        if (screen.Z > 0f && !gestures.IsRunning)
         {
             gestures.Swipe(new Vector2(screen.X, screen.Y), direction);
         }

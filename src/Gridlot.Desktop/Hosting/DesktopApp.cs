@@ -28,7 +28,7 @@ internal sealed partial class DesktopApp : IDisposable
     private OverlayAdService? overlayAds;
     private AdOverlayView? adView;
     private bool windowOpen;
-    private readonly ScriptedGestures gestures = new();
+    private readonly Gestures gestures = new();
     private bool startTapped;
 
     /// <param name="work">The start-up work begun before the command line was read; begun here when null.</param>

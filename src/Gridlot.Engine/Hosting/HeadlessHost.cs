@@ -29,10 +29,16 @@ public sealed class HeadlessHost
         return World.Scenes.LoadNow(index);
     }
 
+    /// <summary>Steps <paramref name="frames"/> frames, each carrying the finger's next sample if a gesture is under way.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
+            if (Finger.TryNext(out var sample))
+            {
+                World.PostPointer(sample);
+            }
+
             World.Frame(FrameTime);
         }
     }
@@ -62,27 +68,32 @@ public sealed class HeadlessHost
 
     public void PointerUp(Vector2 screen) => World.PostPointer(new PointerEvent(PointerEventKind.Up, screen));
 
-    /// <summary>A press, a drag in <paramref name="moves"/> frames, and a release, each on its own frame.</summary>
-    public void Drag(Vector2 from, Vector2 to, int moves = 3)
-    {
-        PointerDown(from);
-        Step();
-        for (int i = 1; i <= moves; i++)
-        {
-            PointerMove(Vector2.Lerp(from, to, i / (float)moves));
-            Step();
-        }
+    /// <summary>The finger: gestures queued here are sent one sample a frame by <see cref="Step"/>.</summary>
+    public Gestures Finger { get; } = new();
 
-        PointerUp(to);
-        Step();
+    /// <summary>The next frame carries a pointer sample: one is posted, or the finger will send one.</summary>
+    public bool InputPending => World.PendingPointers > 0 || Finger.IsRunning;
+
+    /// <summary>A press, a drag in <paramref name="moves"/> frames, and a release, each on its own frame.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = Gestures.SwipeMoves)
+    {
+        Finger.Drag(from, to, moves);
+        RunFinger();
     }
 
     /// <summary>A press and a release at one point on consecutive frames.</summary>
     public void Tap(Vector2 at)
     {
-        PointerDown(at);
-        Step();
-        PointerUp(at);
-        Step();
+        Finger.Tap(at);
+        RunFinger();
+    }
+
+    /// <summary>Steps until every queued sample of the finger has been sent.</summary>
+    public void RunFinger()
+    {
+        while (Finger.IsRunning)
+        {
+            Step();
+        }
     }
 }

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
 namespace Gridlot.Levels;
 
@@ -10,16 +10,11 @@ namespace Gridlot.Levels;
 /// sent as pointer samples one a frame, as a finger gives them, so the touch controller and the
 /// tutorial judge every swipe and tap as they judge a player's.
 /// </summary>
-/// <remarks>The game keeps its state in process-wide statics: one player at a time per process (or per load context).</remarks>
+/// <remarks>The game runs in the play harness's world of its own: players on parallel threads never meet.</remarks>
 public sealed class LevelPlayer
 {
     /// <summary>A frame as the desktop runs it.</summary>
     public const float FRAME = 1f / 60f;
-
-    /// <summary>How far a swipe drags, in pixels, over <see cref="SWIPE_MOVES"/> samples: as the desktop's.</summary>
-    public const float SWIPE_PIXELS = 140f;
-
-    private const int SWIPE_MOVES = 4;
 
     // Game seconds a level may take: a minute, and a few seconds more per car.
     private const float LEVEL_TIME = 60f;
@@ -28,27 +23,34 @@ public sealed class LevelPlayer
     // Game seconds the win screen may take to count its reward in and go on to the next level.
     private const float SCREEN_TIME = 15f;
 
-    private readonly HeadlessHost host = new(frameTime: FRAME);
+    private readonly GamePlay play;
     private readonly brumo_LevelDB levels;
-    private readonly SolverDriver driver;
-    private readonly Queue<PointerEvent> samples = new();
+    private readonly Autoplayer autoplayer;
 
     /// <param name="firstLevel">The level id play starts at, set as the desktop's developer start sets it.</param>
     public LevelPlayer(GameContent content, int firstLevel)
     {
         levels = content.LevelDatabase;
-        host.Load(scene => GameSceneBuilder.Build(scene, content, new ScriptedAdService()), "Game");
-        Vexo_GameCntrlr.CurrentLevelId = firstLevel;
-        Vexo_GameCntrlr.ActualLevelId = firstLevel;
-        host.Step();
-        driver = new SolverDriver(host.World);
+        play = GamePlay.Boot(content, firstLevel, FRAME);
+        autoplayer = new Autoplayer(play.Host);
     }
 
-    /// <summary>The host the game runs in, for a caller that looks at the world between frames.</summary>
-    public HeadlessHost Host => host;
+    /// <summary>The harness the game runs in, for a caller that looks at the world between frames.</summary>
+    public GamePlay Play => play;
+
+    /// <summary>The host the game runs in.</summary>
+    public HeadlessHost Host => play.Host;
 
     /// <summary>Runs one frame of play; a benchmark wraps it to measure the frame or draw it.</summary>
-    public Action<HeadlessHost> StepFrame { get; set; } = static h => h.Step();
+    public Action<HeadlessHost> StepFrame
+    {
+        get => play.StepFrame;
+        set => play.StepFrame = value;
+    }
+
+    private SolverDriver driver => autoplayer.Driver;
+
+    private HeadlessHost host => play.Host;
 
     /// <summary>Game seconds since the scene was built.</summary>
     public float GameTime => (float)host.Clock.TimePrecise;
@@ -91,7 +93,7 @@ public sealed class LevelPlayer
             id, level.MovableObjectsCount, par ?? -1, driver.Swipes - swipes, start is float s ? GameTime - s : 0f,
             outcome, driver.Plan.Solves - solves, note);
 
-        bool won = Play(() =>
+        bool won = PlayUntil(() =>
         {
             if (start is null && LiveLot.IsInPlay() && ReferenceEquals(Vexo_Level_Cntrlr.CurrentLevel, level))
             {
@@ -104,13 +106,13 @@ public sealed class LevelPlayer
             return Result(PlayOutcome.TimedOut, start is null ? "the level never took swipes" : $"{LiveLot.OnLot().Count} car(s) still on the lot");
         }
         var result = Result(PlayOutcome.Won);
-        return Play(() => Vexo_GameCntrlr.CurrentLevelId != counter, SCREEN_TIME)
+        return PlayUntil(() => Vexo_GameCntrlr.CurrentLevelId != counter, SCREEN_TIME)
             ? result
             : result with { Outcome = PlayOutcome.TimedOut, Note = "the win screen never went on to the next level" };
     }
 
     /// <summary>Steps frame by frame with the driver at the controls until <paramref name="done"/> holds; false after <paramref name="seconds"/> of game time.</summary>
-    private bool Play(Func<bool> done, float seconds)
+    private bool PlayUntil(Func<bool> done, float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds / FRAME);
         for (int i = 0; i < frames; i++)
@@ -119,31 +121,9 @@ public sealed class LevelPlayer
             {
                 return true;
             }
-            if (samples.Count == 0 && driver.Next() is { } gesture)
-            {
-                Queue(gesture);
-            }
-            if (samples.TryDequeue(out var sample))
-            {
-                host.World.PostPointer(sample);
-            }
-            StepFrame(host);
+            autoplayer.Feed();
+            play.Step();
         }
         return done();
-    }
-
-    /// <summary>A press, the drag in a few samples and the release, or a press and release for a tap.</summary>
-    private void Queue(DriverGesture gesture)
-    {
-        var end = gesture.At + (gesture.Finger * SWIPE_PIXELS);
-        samples.Enqueue(new PointerEvent(PointerEventKind.Down, gesture.At));
-        if (!gesture.IsTap)
-        {
-            for (int i = 1; i <= SWIPE_MOVES; i++)
-            {
-                samples.Enqueue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(gesture.At, end, i / (float)SWIPE_MOVES)));
-            }
-        }
-        samples.Enqueue(new PointerEvent(PointerEventKind.Up, gesture.IsTap ? gesture.At : end));
     }
 }

@@ -1,7 +1,8 @@
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
-namespace Gridlot.Bench;
+namespace Gridlot.Levels;
 
 /// <summary>
 /// Watches the game flow frame by frame for what must never happen: a level finished twice, a

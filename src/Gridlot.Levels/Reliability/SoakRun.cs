@@ -1,8 +1,9 @@
 using System.Globalization;
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
-namespace Gridlot.Bench;
+namespace Gridlot.Levels;
 
 /// <summary>What the soak saw on one level's win screen, once it took input again.</summary>
 /// <param name="Counter">The level counter (0 for the first level played).</param>
@@ -31,7 +32,7 @@ public static class SoakRun
     /// <param name="heapAt">The samples (by their place in the run, from 0) at which to collect and weigh the heap.</param>
     public static List<SoakSample> Play(int firstLevel, int levels, ISet<int> heapAt, Action<SoakSample>? progress = null)
     {
-        var game = LotGame.Boot(firstLevel);
+        var game = GamePlay.Boot(firstLevel);
         var driver = new Autoplayer(game.Host);
         var world = game.Host.World;
         var samples = new List<SoakSample>(levels);
@@ -151,7 +152,7 @@ public static class SoakRun
     /// <summary>The pools of a freshly built game scene, by name, at their first size.</summary>
     public static Dictionary<string, int> FirstPoolSizes()
     {
-        LotGame.Boot(0);
+        GamePlay.Boot(0);
         return World.Current.Pools.All.ToDictionary(p => p.Name, p => p.Instances.Count);
     }
 

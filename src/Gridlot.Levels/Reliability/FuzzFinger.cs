@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
-namespace Gridlot.Bench;
+namespace Gridlot.Levels;
 
 /// <summary>
 /// A seeded, careless finger: presses anywhere (mostly on cars and the HUD's buttons), drags by
@@ -109,7 +110,7 @@ public sealed class FuzzFinger
         if (roll < 0.45 && Vexo_LevelObjects_Spawn.MovablesCount > 0)
         {
             var car = Vexo_LevelObjects_Spawn.GetCar(random.Next(Vexo_LevelObjects_Spawn.MovablesCount));
-            return LotGame.ScreenOf(car.Position + new Vector3(Spread(0.4f), 0.5f, Spread(0.4f)));
+            return GamePlay.ScreenOf(car.Position + new Vector3(Spread(0.4f), 0.5f, Spread(0.4f)));
         }
 
         if (roll < 0.6 && hud?.replayButton?.image is { } replay)
@@ -124,7 +125,7 @@ public sealed class FuzzFinger
 
         if (roll < 0.85)
         {
-            return LotGame.ScreenOf(Vexo_Level_Cntrlr.Environment.EnvironmentWinPanel.buttonCollider.bounds.Center);
+            return GamePlay.ScreenOf(Vexo_Level_Cntrlr.Environment.EnvironmentWinPanel.buttonCollider.bounds.Center);
         }
 
         return new Vector2((float)random.NextDouble() * camera.pixelWidth, (float)random.NextDouble() * camera.pixelHeight);

@@ -1,7 +1,8 @@
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
-namespace Gridlot.Bench;
+namespace Gridlot.Levels;
 
 /// <summary>How one level went under the careless finger, and what went wrong if anything did.</summary>
 public sealed record InputFuzzReport(int Level, int Presses, int VideosWatched, int VideosClosedEarly, int LevelsWonMeanwhile, int DriverSwipes, string? Fault)
@@ -24,7 +25,7 @@ public static class InputFuzzRun
     public static InputFuzzReport Play(int levelId, int frames, int seed)
     {
         var ads = new ScriptedAdService { AutoComplete = false };
-        var game = LotGame.Boot(levelId, ads: ads);
+        var game = GamePlay.Boot(levelId, ads: ads);
         var watch = new FlowWatch(game.Host, ads);
         var finger = new FuzzFinger(seed, game.Host, ads);
         var driver = new Autoplayer(game.Host);
@@ -73,6 +74,6 @@ public static class InputFuzzRun
             ? Report(wonMeanwhile, null)
             : Report(wonMeanwhile, $"the driver took over at level counter {Vexo_GameCntrlr.CurrentLevelId} and won nothing in {TakeOverLimit} s "
                 + $"(start screen {Vexo_GameCntrlr.StartStage}, win screen {Vexo_GameCntrlr.WinStage}, input {Vexo_UITouch_Controller.Enabled}, "
-                + $"{Vexo_LevelObjects_Spawn.MovablesCount} cars; last log lines: {string.Join(" | ", game.Host.World.Log.Lines.TakeLast(4))}):\n{LotGame.RestingState()}");
+                + $"{Vexo_LevelObjects_Spawn.MovablesCount} cars; last log lines: {string.Join(" | ", game.Host.World.Log.Lines.TakeLast(4))}):\n{Lot.RestingState()}");
     }
 }
