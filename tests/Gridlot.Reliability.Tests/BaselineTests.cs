@@ -45,7 +45,7 @@ public sealed class BaselineTests
         Assert.Equal(expected, Play(level, seed, swipes, fps));
     }
 
-    private static string Play(int level, int seed, int count, int fps)
+    internal static string Play(int level, int seed, int count, int fps)
     {
         var random = new Random(seed);
         var game = GamePlay.Boot(level, 1f / fps, content: Pinned.Value).Start();
