@@ -62,7 +62,7 @@ internal sealed partial class DesktopApp
         for (int i = 0; i < Vexo_LevelObjects_Spawn.MovablesCount; i++)
         {
             var car = Vexo_LevelObjects_Spawn.GetCar(i);
-            if (car.isActiveAndEnabled && car.IsInteractable && !car.IsFinishing)
+            if (car.isActiveAndEnabled && Vexo_UITouch_Controller.CanPress(car))
             {
                 choosable.Add(car);
             }

@@ -10,8 +10,6 @@ namespace Gridlot.Desktop;
 /// </summary>
 internal sealed partial class WorldRenderer
 {
-    private const int CarLayer = 8;
-    private const int ObstacleLayer = 9;
 
     private static readonly int SwappableColorId = Engine.Material.PropertyToId("_SwappableColor");
     private static readonly int GrayscaleId = Engine.Material.PropertyToId("_GrayscaleIntensity");
@@ -135,22 +133,19 @@ internal sealed partial class WorldRenderer
         }
     }
 
-    /// <summary>A soft ellipse under every solid car and obstacle, from its collider's footprint.</summary>
+    /// <summary>A soft ellipse under everything that asks for a contact shadow, from its collider's footprint.</summary>
     private void DrawObjectShadows(Scene scene)
     {
         var components = scene.AllComponents;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is BoxCollider { isTrigger: false, enabled: true } box
-                && box.gameObject.Layer is CarLayer or ObstacleLayer
-                && box.gameObject.ActiveInHierarchy)
+            if (components[i] is ContactShadow { enabled: true, footprint: { isTrigger: false, enabled: true } box } shadow
+                && shadow.gameObject.ActiveInHierarchy)
             {
                 var t = box.transform;
                 var scale = t.lossyScale;
                 var footprint = new Vector2(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Z * scale.Z));
-                // Small things (a cone, a bush) throw a round patch; cars, blocks and benches a rounded oblong.
-                bool round = box.gameObject.Layer != CarLayer && footprint.X < 1.1f && footprint.Y < 1.1f;
-                var size = round ? footprint * 1.7f : (footprint * 1.1f) + new Vector2(0.9f);
+                var size = shadow.round ? footprint * 1.7f : (footprint * 1.1f) + new Vector2(0.9f);
                 if (size.X < 0.05f || size.Y < 0.05f)
                 {
                     continue;
@@ -159,7 +154,7 @@ internal sealed partial class WorldRenderer
                 // Nudged a little along the light, as a low sun would throw it.
                 var centre = t.TransformPoint(box.center);
                 var ground = new Vector3(centre.X, 0f, centre.Z) + (new Vector3(ShaderLibrary.LightDirection.X, 0f, ShaderLibrary.LightDirection.Z) * 0.12f);
-                DrawContactShadow(ground, size, t.eulerAngles.Y, round);
+                DrawContactShadow(ground, size, t.eulerAngles.Y, shadow.round);
             }
         }
     }

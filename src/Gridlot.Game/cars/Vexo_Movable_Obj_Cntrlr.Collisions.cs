@@ -5,7 +5,7 @@ namespace Gridlot.Game;
 
 public sealed partial class Vexo_Movable_Obj_Cntrlr
 {
-    public const int OBSTACLE_LAYER = 9;
+    public const int OBSTACLE_LAYER = EnvironmentLayers.OBSTACLE;
     public const string WORLD_SPACE_BUTTON_TAG = "WorldSpaceButton";
 
     private readonly HitLunge hitLunge;
@@ -71,6 +71,8 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         Vexo_AudioController.VibrateShort();
     }
 
+    private void StopMoving() => isMoving = false;
+
     /// <summary>
     /// Where the car comes to rest after a hit: the grid snap, unless that would leave it sharing
     /// cells with the car it hit.
@@ -84,8 +86,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     /// which case it goes on to the next lattice point. Against a car that is not driving, the
     /// snap is kept unless it reaches into the other's resting cells, in which case it goes back.
     /// </remarks>
-    private void StopMoving() => isMoving = false;
-
     private Vector3 SnapAfterHit(Vexo_Movable_Obj_Cntrlr? other)
     {
         var snapped = CarGeometry.SnapToGrid(Position, offset, movementDirection);

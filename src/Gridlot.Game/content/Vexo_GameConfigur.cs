@@ -25,7 +25,7 @@ public sealed class Vexo_GameConfigur
     /// <summary>A palette colour drawn uniformly; every car set-up draws anew.</summary>
     /// <remarks>Draws from the running world's seeded generator so a run can be repeated.</remarks>
     public Vector4 GetRandomMovableBodyColor()
-        => GetRandomMovableBodyColor(World.CurrentOrNull?.Random ?? Random.Shared);
+        => GetRandomMovableBodyColor(World.Current.Random);
 
     public Vector4 GetRandomMovableBodyColor(Random random) => bodyColors[random.Next(0, bodyColors.Length)];
 }

@@ -10,9 +10,9 @@ namespace Gridlot.Game;
 /// </summary>
 public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public const int CAR_LAYER = 8;
-    public const int WORLD_BUTTON_LAYER = 10;
-    public const int SCENERY_LAYER = 13;
+    public const int CAR_LAYER = EnvironmentLayers.CAR;
+    public const int WORLD_BUTTON_LAYER = EnvironmentLayers.WORLD_BUTTON;
+    public const int SCENERY_LAYER = EnvironmentLayers.SCENERY;
     public const string WORLD_BUTTON_TAG = "WorldSpaceButton";
 
     /// <summary>How far a car and a scenery prop may be from the camera and still be picked.</summary>
@@ -143,8 +143,9 @@ public static bool CanReplay
         CanReplay = false;
     }
 
+    /// <summary>Whether a press may take <paramref name="car"/>: the one rule the touch surface, the keyboard and the autoplay keep.</summary>
     /// <remarks>A car on its exit route is no longer the player's to move.</remarks>
-    private static bool CanPress(Vexo_Movable_Obj_Cntrlr car) => car.IsInteractable && !car.IsFinishing;
+    public static bool CanPress(Vexo_Movable_Obj_Cntrlr car) => car.IsInteractable && !car.IsFinishing;
 
     private bool Pick(Vector2 screen, int layerMask, float length, out RaycastHit hit)
     {

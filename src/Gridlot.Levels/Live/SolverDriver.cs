@@ -104,7 +104,7 @@ public sealed partial class SolverDriver
     private DriverGesture? Swipe(LiveChoice choice, Camera camera, float now)
     {
         var car = choice.Car!;
-        if (!car.IsInteractable || car.IsFinishing)
+        if (!Vexo_UITouch_Controller.CanPress(car))
         {
             // A tutorial hands its next step's car over once the pointer has faded.
             return null;

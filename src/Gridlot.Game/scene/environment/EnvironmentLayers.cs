@@ -3,8 +3,8 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>
-/// The physics layers of the world around the lot and which of them meet, so each collider
-/// takes part only in what it is for.
+/// The game's physics layers, each numbered here and nowhere else, and which of them meet, so
+/// each collider takes part only in what it is for.
 /// </summary>
 /// <remarks>
 /// Cars never meet the ground, the floor surfaces, the gather trigger or the reward button:
@@ -13,12 +13,12 @@ namespace Gridlot.Game;
 /// </remarks>
 public static class EnvironmentLayers
 {
-    public const int CAR = Vexo_UITouch_Controller.CAR_LAYER;
+    public const int CAR = 8;
     public const int OBSTACLE = 9;
-    public const int WORLD_BUTTON = Vexo_UITouch_Controller.WORLD_BUTTON_LAYER;
+    public const int WORLD_BUTTON = 10;
     public const int GROUND = 11;
     public const int BORDER = 12;
-    public const int SCENERY = Vexo_UITouch_Controller.SCENERY_LAYER;
+    public const int SCENERY = 13;
     public const int COIN = 14;
     public const int COIN_GATHER = 15;
     public const int ROAD_TRIGGER = 16;

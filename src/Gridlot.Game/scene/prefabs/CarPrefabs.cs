@@ -20,7 +20,7 @@ namespace Gridlot.Game;
 /// </remarks>
 public static class CarPrefabs
 {
-    public const int CAR_LAYER = 8;
+    public const int CAR_LAYER = EnvironmentLayers.CAR;
 
     /// <summary>
     /// Top speed in units per second: quick across a 15-cell lot, and slow enough that one
@@ -70,6 +70,7 @@ public static class CarPrefabs
         var collider = root.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, height / 2f, 0f);
         collider.size = new Vector3(width - (2f * COLLIDER_INSET), height, length - (2f * COLLIDER_INSET));
+        root.AddComponent(new ContactShadow { footprint = collider });
 
         var collidable = scene.CreateObject("CollidablePart", root.Transform);
         collidable.Transform.localEulerAngles = new Vector3(0f, 90f, 0f);

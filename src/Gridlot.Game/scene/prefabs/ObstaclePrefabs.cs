@@ -22,7 +22,7 @@ namespace Gridlot.Game;
 /// </remarks>
 public static class ObstaclePrefabs
 {
-    public const int OBSTACLE_LAYER = 9;
+    public const int OBSTACLE_LAYER = EnvironmentLayers.OBSTACLE;
 
     /// <summary>The collider sits this far inside the footprint on every side, so a car parked next to it never touches it.</summary>
     public const float COLLIDER_INSET = 0.1f;
@@ -81,6 +81,8 @@ public static class ObstaclePrefabs
         var collider = root.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, height / 2f, 0f);
         collider.size = new Vector3(footprint.x - (2f * COLLIDER_INSET), height, footprint.y - (2f * COLLIDER_INSET));
+        // Small things (a cone, a bush) throw a round patch; blocks and benches a rounded oblong.
+        root.AddComponent(new ContactShadow { footprint = collider, round = footprint.x == 1 && footprint.y == 1 });
 
         var collidable = scene.CreateObject("CollidablePart", root.Transform);
         var modelObject = scene.CreateObject("Model", collidable.Transform);

@@ -16,7 +16,7 @@ namespace Gridlot.Game;
 /// </remarks>
 public static class SceneryPropBuilder
 {
-    public const int SCENERY_LAYER = Vexo_UITouch_Controller.SCENERY_LAYER;
+    public const int SCENERY_LAYER = EnvironmentLayers.SCENERY;
 
     /// <summary>The building sign on its shop's front, and where it lies once it has fallen.</summary>
     public static readonly Vector3 BuildingSignHanging = new(0f, 1.55f, 0.5f);
