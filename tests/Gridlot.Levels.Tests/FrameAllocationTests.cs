@@ -18,7 +18,24 @@ public sealed class FrameAllocationTests
         var levels = content.LevelDatabase;
         int busiest = Enumerable.Range(0, levels.LevelsCount).MaxBy(i => levels.GetLevel(i)!.MovableObjectsCount + levels.GetLevel(i)!.ObstaclesCount);
 
-        var allocating = new List<string>();
+        var (quiet, starting, allocating) = Measure(content, busiest);
+        Assert.True(quiet > 1000, $"only {quiet} frames were measured");
+        Assert.True(starting > 50, $"only {starting} measured frames started a frame task");
+        if (allocating.Count > 0)
+        {
+            // The run repeats frame for frame: the game's own garbage comes back at the same frames.
+            // Tests running beside this one share the process (its type tables, its thread pool), and
+            // what they cost this thread once does not come back.
+            var again = Measure(content, busiest).Allocating;
+            allocating = allocating.Where(a => again.Any(b => b.Frame == a.Frame)).ToList();
+        }
+
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} frames allocated in both of two identical runs: " + string.Join("; ", allocating.Take(10).Select(a => $"frame {a.Frame}: {a.Bytes} bytes")));
+    }
+
+    private static (int Quiet, int Starting, List<(long Frame, long Bytes)> Allocating) Measure(GameContent content, int busiest)
+    {
+        var allocating = new List<(long Frame, long Bytes)>();
         int quiet = 0;
         int starting = 0;
         bool second = false;
@@ -41,7 +58,7 @@ public sealed class FrameAllocationTests
                     starting += host.World.Tasks.StartedCount != started ? 1 : 0;
                     if (bytes > 0)
                     {
-                        allocating.Add($"frame {host.Clock.frameCount}: {bytes} bytes");
+                        allocating.Add((host.Clock.frameCount, bytes));
                     }
                 }
             },
@@ -53,9 +70,6 @@ public sealed class FrameAllocationTests
         Assert.True(player.PlayLevel().Won);
         second = true;
         Assert.True(player.PlayLevel().Won);
-
-        Assert.True(quiet > 1000, $"only {quiet} frames were measured");
-        Assert.True(starting > 50, $"only {starting} measured frames started a frame task");
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} frames allocated: " + string.Join("; ", allocating.Take(10)));
+        return (quiet, starting, allocating);
     }
 }

@@ -1,5 +1,4 @@
-using Gridlot.Levels;
-using Gridlot.Play;
+using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Gridlot.Reliability.Tests;
@@ -8,6 +7,10 @@ namespace Gridlot.Reliability.Tests;
 /// The short form of the soak (the long one is <c>dotnet run -c Release --project bench/Gridlot.Bench -- soak</c>):
 /// twenty levels in a row from the last ten of the database into the random ones.
 /// </summary>
+/// <remarks>
+/// It runs in a process of its own, the level tool's <c>soak</c>: the heap it weighs must be the
+/// game's alone, and the other tests of this project run beside it.
+/// </remarks>
 public sealed class SoakTests
 {
     private readonly ITestOutputHelper output;
@@ -20,13 +23,34 @@ public sealed class SoakTests
     [Fact]
     public void Twenty_levels_in_a_row_keep_coins_pools_tweens_tasks_and_heap_where_they_belong()
     {
-        var needs = SoakRun.PoolNeeds(GamePlay.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
-        int first = GamePlay.Shipped.LevelDatabase.LevelsCount - 10;
+        var (status, text) = RunLevelTool("soak", "--levels", "20", "--weigh-first", "5");
+        output.WriteLine(text);
 
-        var samples = SoakRun.Play(first, 20, heapAt: new HashSet<int> { 5, 19 }, progress: s => output.WriteLine(s.ToString()));
+        Assert.Contains("soak: 20 levels, ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("soak: 20 levels, 0 of them random", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("PROBLEM", text, StringComparison.Ordinal);
+        Assert.Equal(0, status);
+    }
 
-        Assert.Contains(samples, s => s.Counter >= GamePlay.Shipped.LevelDatabase.LevelsCount);
-        var problems = SoakRun.Problems(samples, needs, heapSlack: 256 * 1024);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    private static (int Status, string Output) RunLevelTool(params string[] arguments)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet, [Path.Combine(AppContext.BaseDirectory, "Gridlot.Levels.dll"), .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the level tool.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The soak did not finish within five minutes:\n" + stdout);
+        }
+
+        return (process.ExitCode, stdout + stderr.GetAwaiter().GetResult());
     }
 }

@@ -13,6 +13,7 @@ public static class Cli
             SolveCommand.Create(),
             GenerateCommand.Create(),
             PlayCommand.Create(),
+            SoakCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }
