@@ -41,6 +41,13 @@ public sealed partial class Vexo_WinPanel : Behaviour
     private readonly Action shrinkCoin;
     private readonly Action endBounce;
     private readonly Action showDecline;
+    private readonly Action putAway;
+
+    // The fade-out of the last hide, and how many times the panel has opened: a hide's end acts
+    // only on the opening it closed, never on one that came after.
+    private TweenHandle hideFade;
+    private int opened;
+    private int hiding;
 
     // Made with the first panel, as the game loads: the first win's count must make nothing either.
     static Vexo_WinPanel()
@@ -56,6 +63,7 @@ public sealed partial class Vexo_WinPanel : Behaviour
         shrinkCoin = ShrinkCoin;
         endBounce = EndBounce;
         showDecline = ShowDecline;
+        putAway = PutAway;
     }
 
     /// <summary>Where the coins of the rain fly to: the coin icon in the world.</summary>
@@ -66,6 +74,8 @@ public sealed partial class Vexo_WinPanel : Behaviour
     /// <summary>Opens the panel laid out for <paramref name="level"/>; the counter starts empty.</summary>
     public void Show(brumo_Level level)
     {
+        World.Tweens.Stop(hideFade);
+        opened++;
         isBouncingCoin = false;
         getX3Button.gameObject.SetActive(false);
         noThanksText.gameObject.SetActive(false);
@@ -167,7 +177,16 @@ public sealed partial class Vexo_WinPanel : Behaviour
     public void HideWinCanvas()
     {
         isBouncingCoin = false;
-        World.Tweens.Alpha(winCanvasGroup, 0f, FADE_DURATION, onComplete: () => winCanvas.gameObject.SetActive(false));
+        hiding = opened;
+        hideFade = World.Tweens.Alpha(winCanvasGroup, 0f, FADE_DURATION, onComplete: putAway);
+    }
+
+    private void PutAway()
+    {
+        if (hiding == opened)
+        {
+            winCanvas.gameObject.SetActive(false);
+        }
     }
 
     /// <summary>Copies the sizes (not the positions, icon or counter) of another panel.</summary>
