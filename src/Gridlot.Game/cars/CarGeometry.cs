@@ -10,7 +10,7 @@ namespace Gridlot.Game;
 /// Headings are degrees of yaw, 0 facing +z and 90 facing +x. Directions of travel are always one
 /// of the four world axes.
 /// </remarks>
-public static class CarGeometry
+    public static class CarGeometry
 {
     /// <summary>A car that backs off the lot goes on this far past the border line before it turns.</summary>
     public const float BACKWARDS_OVERRUN = 1.5f;

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Gridlot.Game;
 
-public static partial class ContentLoader
+    public static partial class ContentLoader
 {
     /// <summary>Reads the game configuration from JSON text; <paramref name="fileName"/> is named in faults.</summary>
     public static Vexo_GameConfigur ParseGameConfiguration(string json, string fileName)

@@ -3,7 +3,7 @@ using Gridlot.Engine;
 
 namespace Gridlot.Game;
 
-public static partial class ContentLoader
+    public static partial class ContentLoader
 {
     /// <summary>Reads a level database from JSON text; <paramref name="fileName"/> is named in faults.</summary>
     public static brumo_LevelDB ParseLevelDatabase(string json, string fileName, IEnumerable<Prefab> knownPrefabs)

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Gridlot.Game;
 
-public static partial class ContentLoader
+    public static partial class ContentLoader
 {
     private static brumo_Level ReadLevel(ContentReader reader, JsonElement item, brumo_MovableObject[] cars, brumo_Obstacle[] obstacles)
     {

@@ -1,6 +1,6 @@
 namespace Gridlot.Game;
 
-public static partial class ContentLoader
+    public static partial class ContentLoader
 {
     /// <summary>Reads the tutorial scripts from JSON text; each names its level by its index in <paramref name="levelDatabase"/>.</summary>
     public static brumo_startTutorialDatabase ParseTutorialDatabase(string json, string fileName, brumo_LevelDB levelDatabase)

@@ -6,7 +6,7 @@ namespace Gridlot.Game;
 /// Reads the content files and checks everything the game assumes of them, so a running game
 /// never meets content that was not checked. Every fault is a <see cref="ContentException"/>.
 /// </summary>
-public static partial class ContentLoader
+    public static partial class ContentLoader
 {
     public const string LevelsFileName = "levels.json";
     public const string ConfigFileName = "config.json";

@@ -13,7 +13,7 @@ namespace Gridlot.Game;
 /// Angle 0 faces +z, 90 faces +x. The anchor is always the object's front-left cell; it covers
 /// w cells toward its own right and l cells toward its own back.
 /// </remarks>
-public static class GridPlacement
+    public static class GridPlacement
 {
     /// <summary>The angles content may use; negative ones place exactly like their positive twins.</summary>
     public static readonly IReadOnlyList<int> AllowedAngles = new[] { 0, 90, 180, 270, -90, -180, -270 };

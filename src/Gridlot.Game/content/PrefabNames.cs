@@ -4,7 +4,7 @@ namespace Gridlot.Game;
 /// The template names the shipped content refers to. The scene builds a prefab under each name
 /// and hands the set to the content loader, which rejects any other name.
 /// </summary>
-public static class PrefabNames
+    public static class PrefabNames
 {
     public const string CarCompact = "Car_Compact";
     public const string CarSedan = "Car_Sedan";

@@ -5,7 +5,7 @@ namespace Gridlot.Game;
 public sealed partial class Vexo_Camera_Control
 {
     /// <summary>The vertical field of view the scene gave the camera, in degrees, read at scene start; the framing is measured with it.</summary>
-public static float sceneFov
+    public static float sceneFov
     {
         get => GameState.Current.sceneFov;
         set => GameState.Current.sceneFov = value;
@@ -14,7 +14,7 @@ public static float sceneFov
     private int screenVersion;
 
     /// <summary>The camera on this component's object, registered at scene start.</summary>
-public static Camera? MainCamera
+    public static Camera? MainCamera
     {
         get => GameState.Current.mainCamera;
         set => GameState.Current.mainCamera = value;

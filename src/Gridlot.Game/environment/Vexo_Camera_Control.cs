@@ -27,7 +27,7 @@ public static Vexo_Camera_Control? instance
     }
 
     /// <summary>Horizontal field of view in radians, from the scene's field of view and the window's shape.</summary>
-public static float hfov
+    public static float hfov
     {
         get => GameState.Current.hfov;
         set => GameState.Current.hfov = value;

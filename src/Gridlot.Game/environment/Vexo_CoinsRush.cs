@@ -26,7 +26,7 @@ public sealed class Vexo_CoinsRush : Behaviour
         Bottom = 3,
     }
 
-private static ObjectPool? coinsPool
+    private static ObjectPool? coinsPool
     {
         get => GameState.Current.coinsPool;
         set => GameState.Current.coinsPool = value;

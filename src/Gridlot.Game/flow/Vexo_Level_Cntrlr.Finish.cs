@@ -8,7 +8,7 @@ public sealed partial class Vexo_Level_Cntrlr
     /// True while a replay's hide sequence runs. A car that reaches its exit in that window
     /// leaves the list, but an empty list then means "all put away for the replay", not a win.
     /// </remarks>
-private static bool replayHiding
+    private static bool replayHiding
     {
         get => GameState.Current.replayHiding;
         set => GameState.Current.replayHiding = value;

@@ -20,7 +20,7 @@ public static Vexo_Level_Cntrlr? instance
     }
 
     /// <summary>True while a replay runs.</summary>
-public static bool isReplaying
+    public static bool isReplaying
     {
         get => GameState.Current.isReplaying;
         set => GameState.Current.isReplaying = value;
@@ -30,7 +30,7 @@ public static bool isReplaying
     /// Guards the win flow: a car that reaches its exit after a skip, or a skip whose video
     /// closes after the last car left, must not finish the same level again.
     /// </remarks>
-private static bool levelFinished
+    private static bool levelFinished
     {
         get => GameState.Current.levelFinished;
         set => GameState.Current.levelFinished = value;

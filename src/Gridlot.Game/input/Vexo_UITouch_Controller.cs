@@ -22,14 +22,14 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
     public const float SWIPE_THRESHOLD = 50f;
 
     /// <summary>When false a press does nothing; a live press and a release still run.</summary>
-public static bool Enabled
+    public static bool Enabled
     {
         get => GameState.Current.touchEnabled;
         set => GameState.Current.touchEnabled = value;
     }
 
     /// <summary>A car has been moved outside the tutorial in the current level, which unlocks replay.</summary>
-public static bool CanReplay
+    public static bool CanReplay
     {
         get => GameState.Current.canReplay;
         set => GameState.Current.canReplay = value;

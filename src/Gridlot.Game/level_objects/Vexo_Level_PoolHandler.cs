@@ -27,7 +27,7 @@ private static Dictionary<brumo_MovableObject, ObjectPool> movablePools
     }
 
     /// <summary>The scene the pools' instances live in: the one this handler belongs to.</summary>
-private static Scene? poolScene
+    private static Scene? poolScene
     {
         get => GameState.Current.poolScene;
         set => GameState.Current.poolScene = value;

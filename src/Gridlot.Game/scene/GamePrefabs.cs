@@ -8,7 +8,7 @@ namespace Gridlot.Game;
 /// <remarks>
 /// The cars and obstacles are built by <see cref="CarPrefabs"/> and <see cref="ObstaclePrefabs"/>.
 /// </remarks>
-public static class GamePrefabs
+    public static class GamePrefabs
 {
     public static PrefabRegistry Create()
     {

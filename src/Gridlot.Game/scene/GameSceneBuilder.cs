@@ -12,7 +12,7 @@ namespace Gridlot.Game;
 /// the level controller, camera and UI controller register themselves first, and the game
 /// controller, which lays the first level out through them, starts last.
 /// </remarks>
-public static class GameSceneBuilder
+    public static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameContent content, IAdService ads)
         => Build(scene, content.LevelDatabase, content.Configuration, ads, content.Tutorials);

@@ -3,7 +3,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>The game's build list: the menu scene at index 0, the game scene at index 1.</summary>
-public static class GameScenes
+    public static class GameScenes
 {
     public const int MENU_SCENE_INDEX = 0;
     public const int GAME_SCENE_INDEX = Menu.GAME_SCENE_INDEX;

@@ -4,7 +4,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>Builds the menu scene (build index 0): the title, the play control and the loading screen it shows.</summary>
-public static class MenuSceneBuilder
+    public static class MenuSceneBuilder
 {
     public const string TITLE = "GRIDLOT";
     public const string SUBTITLE = "GET EVERY CAR OUT";

@@ -31,7 +31,7 @@ public static Vexo_startTutorialControll? instance
     public Image? pointerImage;
 
     /// <summary>The current script with its car indices turned into the level's cars.</summary>
-public static List<TutorialStep> steps
+    public static List<TutorialStep> steps
     {
         get => GameState.Current.tutorialSteps;
         set => GameState.Current.tutorialSteps = value;
@@ -45,7 +45,7 @@ public static brumo_TutorialInfo? tutorial
     }
 
     /// <summary>The pointer tween most recently started, so that it can be stopped.</summary>
-public static TweenHandle pointerCase
+    public static TweenHandle pointerCase
     {
         get => GameState.Current.pointerCase;
         set => GameState.Current.pointerCase = value;

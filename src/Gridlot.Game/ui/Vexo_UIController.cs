@@ -19,7 +19,7 @@ public static Vexo_UIController? instance
     }
 
     /// <summary>The safe-area offset in pixels, measured once; -1 until then.</summary>
-public static float safeAreaTopOffset
+    public static float safeAreaTopOffset
     {
         get => GameState.Current.safeAreaTopOffset;
         set => GameState.Current.safeAreaTopOffset = value;

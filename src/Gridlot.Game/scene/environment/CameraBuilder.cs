@@ -4,7 +4,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>The scene's one camera: its pitch and its field of view, which fix how the lot reads.</summary>
-public static class CameraBuilder
+    public static class CameraBuilder
 {
     /// <summary>Degrees below the horizon: steep enough to read the lot as a plan, shallow enough to show the cars' sides.</summary>
     public const float PITCH = 56f;

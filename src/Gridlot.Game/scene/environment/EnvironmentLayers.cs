@@ -11,7 +11,7 @@ namespace Gridlot.Game;
 /// only the road triggers and the kerbs are theirs at the lot's edge. Coins meet the ground, the
 /// floors and the gather trigger, and nothing else.
 /// </remarks>
-public static class EnvironmentLayers
+    public static class EnvironmentLayers
 {
     public const int CAR = 8;
     public const int OBSTACLE = 9;

@@ -11,7 +11,7 @@ namespace Gridlot.Game;
 /// The pieces are placed for a 15 × 15 lot; the first lay-out moves and stretches them to the
 /// level's size. The root is built inactive by the caller and woken with the rest of the scene.
 /// </remarks>
-public static class EnvironmentSceneBuilder
+    public static class EnvironmentSceneBuilder
 {
     public const string ROOT_NAME = "Environment";
 

@@ -11,7 +11,7 @@ namespace Gridlot.Game;
 /// from the lot's edge, in the road's outer lane: its exit point lies on that line. The painted
 /// centre line runs between the two lanes, half a unit nearer the lot.
 /// </remarks>
-public static class RoadGeometry
+    public static class RoadGeometry
 {
     /// <summary>A road's anchor sits this far outside the lot's corner (the lot's floor reaches it too).</summary>
     public const float LOT_GAP = 0.25f;

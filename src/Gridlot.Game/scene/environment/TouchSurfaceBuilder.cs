@@ -6,7 +6,7 @@ namespace Gridlot.Game;
 /// The invisible full-screen surface under the HUD that takes every touch the HUD's buttons do
 /// not, and hands it to the touch controller.
 /// </summary>
-public static class TouchSurfaceBuilder
+    public static class TouchSurfaceBuilder
 {
     /// <summary>Below the HUD, whose buttons take their own presses first.</summary>
     public const int SORTING_ORDER = 0;

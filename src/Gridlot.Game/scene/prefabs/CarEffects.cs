@@ -4,7 +4,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>The particle effects of a car: grey exhaust puffs while it leaves, white and yellow sparks at a hit.</summary>
-public static class CarEffects
+    public static class CarEffects
 {
     private static readonly Vector4 Smoke = new(0.72f, 0.74f, 0.78f, 0.55f);
     private static readonly Vector4 SparkWhite = new(1f, 1f, 0.95f, 1f);

@@ -13,7 +13,7 @@ namespace Gridlot.Game;
 /// nose and the tail so the heading reads from the steep camera, and the cabin sits toward the
 /// front.
 /// </remarks>
-public static class CarModels
+    public static class CarModels
 {
     public static readonly Vector4 Paint = new(1f, 1f, 1f, 0f);
     public static readonly Vector4 PaintShade = new(0.82f, 0.82f, 0.82f, 0f);

@@ -18,7 +18,7 @@ namespace Gridlot.Game;
 ///   HitParticle [hitParticle], at the nose; the controller flips it to the tail when backing
 /// </code>
 /// </remarks>
-public static class CarPrefabs
+    public static class CarPrefabs
 {
     public const int CAR_LAYER = EnvironmentLayers.CAR;
 

@@ -4,7 +4,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>An obstacle's hit look: a clip per struck side and a burst in the obstacle's colour.</summary>
-public static class ObstacleEffects
+    public static class ObstacleEffects
 {
     /// <summary>How far a struck obstacle's model is shoved before it springs back.</summary>
     private const float SHOVE = 0.12f;

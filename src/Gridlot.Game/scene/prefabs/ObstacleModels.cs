@@ -7,7 +7,7 @@ namespace Gridlot.Game;
 /// The obstacle models, each part one mesh in the obstacle's own frame (front toward +z, the
 /// footprint's centre at the origin on the ground), built once per process.
 /// </summary>
-public static class ObstacleModels
+    public static class ObstacleModels
 {
     public static readonly Vector4 ConeOrange = MaterialColor.FromHex("#FF7A1A");
     public static readonly Vector4 White = MaterialColor.FromHex("#F7F7F2");

@@ -20,7 +20,7 @@ namespace Gridlot.Game;
 /// The lean turns the collidable part and the clips move the model inside it, so the two never
 /// write the same transform.
 /// </remarks>
-public static class ObstaclePrefabs
+    public static class ObstaclePrefabs
 {
     public const int OBSTACLE_LAYER = EnvironmentLayers.OBSTACLE;
 

@@ -5,7 +5,7 @@ namespace Gridlot.Game;
 
 /// <summary>The animator controllers of the tappable scenery: one clip per trigger, moving the prop's parts.</summary>
 /// <remarks>No controller has a default clip: a clip that ends holds its last frame (a fallen sign stays down).</remarks>
-public static class SceneryPropAnimations
+    public static class SceneryPropAnimations
 {
     public const string TRAFFIC_LIGHT_BODY = "Body";
     public const string ROUTE_SHIELD = "Shield";

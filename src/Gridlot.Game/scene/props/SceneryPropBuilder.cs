@@ -14,7 +14,7 @@ namespace Gridlot.Game;
 /// collider on the scenery layer, on the object that carries its component, as the touch input
 /// expects.
 /// </remarks>
-public static class SceneryPropBuilder
+    public static class SceneryPropBuilder
 {
     public const int SCENERY_LAYER = EnvironmentLayers.SCENERY;
 

@@ -7,7 +7,7 @@ namespace Gridlot.Game;
 /// The models of the tappable scenery and the drifting props, each part one mesh in the prop's
 /// own frame (its front toward +z, standing on the ground at the origin), built once per process.
 /// </summary>
-public static class SceneryPropModels
+    public static class SceneryPropModels
 {
     public static readonly Vector4 Pole = MaterialColor.FromHex("#4A505C");
     public static readonly Vector4 Housing = MaterialColor.FromHex("#2B2F36");

@@ -7,7 +7,7 @@ namespace Gridlot.Game;
 /// Builds the screen UI of the game scene under the "UI" object: the HUD canvas with its labels,
 /// buttons, sound toggle and developer panel, and the black canvas the scene fades in from.
 /// </summary>
-public static class HudCanvasBuilder
+    public static class HudCanvasBuilder
 {
     /// <summary>The HUD is laid out for a portrait phone screen of this many canvas units.</summary>
     public static readonly Vector2 ReferenceResolution = new(720f, 1280f);

@@ -4,7 +4,7 @@ using Gridlot.Engine;
 namespace Gridlot.Game;
 
 /// <summary>Builds the tutorial under the "Tutorial" object: its controller and the canvas with the hand pointer.</summary>
-public static class TutorialPointerBuilder
+    public static class TutorialPointerBuilder
 {
     /// <summary>Over the HUD, under the black fade.</summary>
     public const int SORTING_ORDER = 20;
