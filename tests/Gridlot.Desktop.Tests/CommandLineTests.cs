@@ -24,7 +24,7 @@ public sealed class CommandLineTests
     {
         var (parsed, _, _) = Parse(
             "--skip-menu", "--level", "7", "--autoplay", "--no-ads", "--mute", "--size", "540x960",
-            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--screenshot", "out/shot.png");
+            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", "out/shot.png");
         var expected = new DesktopOptions
         {
             SkipMenu = true,
@@ -36,6 +36,7 @@ public sealed class CommandLineTests
             Fullscreen = true,
             Frames = 120,
             Seconds = 2.5f,
+            Seed = 0,
             ScreenshotPath = "out/shot.png",
         };
         Assert.Equal(expected, parsed.Options);
@@ -54,6 +55,8 @@ public sealed class CommandLineTests
         { ["--size", "540x"], "--size" },
         { ["--size", "10x10"], "--size" },
         { ["--size", "-540x960"], "--size" },
+        { ["--seed", "-1"], "--seed" },
+        { ["--seed", "2147483648"], "--seed" },
         { ["stray"], "stray" },
     };
 

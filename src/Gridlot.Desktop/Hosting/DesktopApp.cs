@@ -40,6 +40,14 @@ internal sealed partial class DesktopApp : IDisposable
         // The world was made on a worker thread; this thread runs it (the game's state is the world's).
         world.MakeCurrent();
         world.Log.LineWritten += Console.WriteLine;
+
+        // The world was seeded from the system before the command line was read; --seed repeats a run.
+        if (options.Seed is { } seed)
+        {
+            world.Random = new Random(seed);
+        }
+
+        world.Log.Write($"seed {options.Seed ?? this.work.Seed}");
     }
 
     public int Run()

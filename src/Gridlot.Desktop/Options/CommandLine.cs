@@ -47,6 +47,12 @@ internal static class DesktopCommandLine
             HelpName = "S",
             CustomParser = ParseSeconds,
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Start the game's random numbers from N (the log's \"seed N\" line of an earlier run repeats it).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--seed", min: 0),
+        };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write a PNG of the last frame to PATH just before quitting.",
@@ -55,7 +61,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, noAds, mute, size, fullscreen, frames, seconds, screenshot,
+            skipMenu, level, autoplay, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
         };
 
         var result = root.Parse(args);
@@ -88,6 +94,7 @@ internal static class DesktopCommandLine
             Fullscreen = result.GetValue(fullscreen),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
+            Seed = result.GetValue(seed),
             ScreenshotPath = result.GetValue(screenshot),
         };
         return new ParsedCommandLine(options, 0);

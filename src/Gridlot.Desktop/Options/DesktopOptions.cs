@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
     /// <summary>Quit after this many seconds of game time.</summary>
     public float? Seconds { get; init; }
 
+    /// <summary>The seed of the game's random numbers, to repeat a run; null draws one from the system.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Where to write a PNG of the last frame just before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 }
