@@ -23,14 +23,14 @@ public sealed class CommandLineTests
     public void Every_option_reaches_its_field()
     {
         var (parsed, _, _) = Parse(
-            "--skip-menu", "--level", "7", "--autoplay", "--no-ads", "--mute", "--size", "540x960",
+            "--skip-menu", "--level", "7", "--autoplay", "--ads", "--mute", "--size", "540x960",
             "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", "out/shot.png");
         var expected = new DesktopOptions
         {
             SkipMenu = true,
             Level = 7,
             Autoplay = true,
-            NoAds = true,
+            Ads = true,
             Mute = true,
             Size = new WindowSize(540, 960),
             Fullscreen = true,
@@ -58,6 +58,7 @@ public sealed class CommandLineTests
         { ["--seed", "-1"], "--seed" },
         { ["--seed", "2147483648"], "--seed" },
         { ["stray"], "stray" },
+        { ["--ads", "--no-ads"], "--ads and --no-ads" },
     };
 
     [Theory]
@@ -70,6 +71,13 @@ public sealed class CommandLineTests
         Assert.Contains(named, error);
         Assert.Contains("Usage:", error);
         Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void No_ads_is_the_default_and_still_accepted_as_an_option()
+    {
+        Assert.Equal(new DesktopOptions(), Parse("--no-ads").Parsed.Options);
+        Assert.False(Parse().Parsed.Options!.Ads);
     }
 
     [Fact]

@@ -62,14 +62,14 @@ internal sealed partial class DesktopApp : IDisposable
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
-        if (options.NoAds)
+        if (options.Ads)
         {
-            world.Ads = new NoAdService();
+            overlayAds = new OverlayAdService(world.Log.Write);
+            world.Ads = overlayAds;
         }
         else
         {
-            overlayAds = new OverlayAdService();
-            world.Ads = overlayAds;
+            world.Ads = new NoAdService();
         }
 
         // Until the build is joined the world and the mesh cache are its alone: nothing here writes

@@ -26,7 +26,8 @@ internal static class DesktopCommandLine
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself with the level solver, one swipe about every 0.6 s." };
-        var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders; rewarded videos count as watched." };
+        var ads = new Option<bool>("--ads") { Description = "Show the advert placeholders: a card after each level, a five-second countdown for a rewarded video." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders (the default); rewarded videos count as watched." };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var size = new Option<WindowSize?>("--size")
         {
@@ -61,8 +62,16 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(ads) && r.GetValue(noAds))
+            {
+                r.AddError("--ads and --no-ads ask for opposite things: give one of them.");
+            }
+        });
 
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -88,7 +97,7 @@ internal static class DesktopCommandLine
             SkipMenu = result.GetValue(skipMenu),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
-            NoAds = result.GetValue(noAds),
+            Ads = result.GetValue(ads),
             Mute = result.GetValue(mute),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),

@@ -18,7 +18,8 @@ internal sealed record DesktopOptions
     /// <summary>The game plays itself with the level solver, through the same pointer path as a player.</summary>
     public bool Autoplay { get; init; }
 
-    public bool NoAds { get; init; }
+    /// <summary>Show the advert placeholders; without, an interstitial is skipped and a rewarded video counts as watched.</summary>
+    public bool Ads { get; init; }
 
     public bool Mute { get; init; }
 
