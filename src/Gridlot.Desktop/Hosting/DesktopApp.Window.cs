@@ -81,7 +81,8 @@ internal sealed partial class DesktopApp
     /// </remarks>
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the frame drawn so far to <paramref name="path"/>; false, with a message on standard error, when it could not.</summary>
+    private bool WriteScreenshot(string path)
     {
         // Everything queued must reach the back buffer before it is read, and it is read before
         // the swap, while it still holds this frame.
@@ -91,14 +92,17 @@ internal sealed partial class DesktopApp
         // Blending leaves the frame's alpha below 1 where shadows and panels were drawn; the window
         // ignores it, and so must the picture, or viewers would show the ground through them.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        bool written = ScreenshotFile.TryWrite(image, path, out string? error);
+        Raylib.UnloadImage(image);
+        if (written)
         {
-            Directory.CreateDirectory(folder);
+            world.Log.Write($"screenshot: {path}");
+        }
+        else
+        {
+            Console.Error.WriteLine($"screenshot: {error}");
         }
 
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        world.Log.Write(written ? $"screenshot: {path}" : $"screenshot: could not write {path}");
+        return written;
     }
 }

@@ -174,17 +174,14 @@ internal sealed partial class DesktopApp : IDisposable
 
             // The screenshot of a last frame and its log line are not the loop's own.
             allocations.EndFrame(world, GameBoot.LevelTakesInput);
-            if (lastFrame && options.ScreenshotPath is { } path)
-            {
-                WriteScreenshot(path);
-            }
+            bool pictured = !lastFrame || options.ScreenshotPath is not { } path || WriteScreenshot(path);
 
             Raylib.EndDrawing();
             if (lastFrame)
             {
                 double wall = clock.Elapsed.TotalSeconds;
                 world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second); {allocations.Summary}");
-                return 0;
+                return pictured ? 0 : 1;
             }
 
             if (minimised)

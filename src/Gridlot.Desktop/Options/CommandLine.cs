@@ -60,6 +60,15 @@ internal static class DesktopCommandLine
             HelpName = "PATH",
         };
 
+        // A path that cannot take the picture is told now, not after the run it was meant to show.
+        screenshot.Validators.Add(r =>
+        {
+            if (ScreenshotFile.Problem(r.GetValueOrDefault<string?>() ?? "") is { } problem)
+            {
+                r.AddError($"--screenshot: {problem.TrimEnd('.')}.");
+            }
+        });
+
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
             skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
