@@ -98,7 +98,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         RevealWindow();
-        var early = new List<string>();
+        var early = new List<string>(windowNotes);
         fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
         renderer = new WorldRenderer(fonts, icons, meshes);
