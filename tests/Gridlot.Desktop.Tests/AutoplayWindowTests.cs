@@ -28,7 +28,7 @@ public sealed class AutoplayWindowTests
         {
             int shown = Array.FindIndex(lines, l => l.StartsWith("advert: interstitial placeholder", StringComparison.Ordinal));
             Assert.True(shown >= 0, $"Expected the placeholder card after level 1:\n{run.Output}");
-            Assert.Contains(lines[shown..], l => l.StartsWith("autoplay: level 2", StringComparison.Ordinal));
+            Assert.True(lines[(shown + 1)..].Any(l => l.Trim() == "FINISH"), $"Expected level 2 won after the card closed:\n{run.Output}");
         }
         else
         {

@@ -22,9 +22,10 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_reaches_its_field()
     {
+        string shot = Path.Combine(Path.GetTempPath(), "shot.png");
         var (parsed, _, _) = Parse(
             "--skip-menu", "--level", "7", "--autoplay", "--ads", "--mute", "--size", "540x960",
-            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", "out/shot.png");
+            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", shot);
         var expected = new DesktopOptions
         {
             SkipMenu = true,
@@ -37,7 +38,7 @@ public sealed class CommandLineTests
             Frames = 120,
             Seconds = 2.5f,
             Seed = 0,
-            ScreenshotPath = "out/shot.png",
+            ScreenshotPath = shot,
         };
         Assert.Equal(expected, parsed.Options);
     }
