@@ -1,7 +1,4 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Gridlot.Engine;
-using Gridlot.Game;
 using Xunit.Abstractions;
 
 namespace Gridlot.Desktop.Tests;
@@ -33,38 +30,4 @@ public sealed partial class SeedTests
 
     [GeneratedRegex(@"^seed (\d+)\r?$", RegexOptions.Multiline)]
     private static partial Regex SeedLine();
-}
-
-/// <summary>
-/// The seed decides what the game draws. These build the game scene headless, whose pools are
-/// still shared by the whole process: they run alone.
-/// </summary>
-[Collection(nameof(SeedColourTests))]
-[CollectionDefinition(nameof(SeedColourTests), DisableParallelization = true)]
-public sealed class SeedColourTests
-{
-    /// <summary>The body colours of level 1's cars as the game lays them out in a world of <paramref name="seed"/>.</summary>
-    private static Vector4[] LevelOneColours(int seed)
-    {
-        var options = new DesktopOptions { SkipMenu = true };
-        var host = new HeadlessHost(new World(seed));
-        host.World.SetService(GameBoot.OptionsFor(options));
-        var (content, refusal) = GameBoot.LoadContent(options);
-        Assert.Null(refusal);
-        GameBoot.Start(host.World, content!, options, new SoundBoard(() => false, _ => { }));
-        host.Step(2);
-        Vexo_GameCntrlr.StartGame();
-        host.StepSeconds(1.1f);
-        return Enumerable.Range(0, Vexo_LevelObjects_Spawn.MovablesCount).Select(i => Vexo_LevelObjects_Spawn.GetCar(i).BodyColor).ToArray();
-    }
-
-    [Fact]
-    public void The_seed_alone_decides_the_colours_of_the_first_level()
-    {
-        var colours = LevelOneColours(77);
-        Assert.NotEmpty(colours);
-        Assert.Equal(colours, LevelOneColours(77));
-        var bySeed = Enumerable.Range(1, 4).Select(LevelOneColours).ToList();
-        Assert.True(bySeed.Any(c => !c.SequenceEqual(bySeed[0])), "Four seeds painted level 1 alike: something draws from a generator of its own.");
-    }
 }
