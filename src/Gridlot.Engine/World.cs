@@ -16,7 +16,11 @@ public sealed class World
 
     private readonly Queue<PointerEvent> pointerEvents = new();
 
-    public World(int seed = 12345)
+    /// <param name="seed">
+    /// Where the game's random numbers start. The host chooses it: the desktop draws one at each
+    /// launch and can be given one to repeat a run; headless runs pass a fixed one.
+    /// </param>
+    public World(int seed)
     {
         Clock = new GameClock();
         Scenes = new SceneList(this);

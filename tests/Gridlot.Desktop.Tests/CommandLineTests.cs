@@ -22,21 +22,23 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_reaches_its_field()
     {
+        string shot = Path.Combine(Path.GetTempPath(), "shot.png");
         var (parsed, _, _) = Parse(
-            "--skip-menu", "--level", "7", "--autoplay", "--no-ads", "--mute", "--size", "540x960",
-            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--screenshot", "out/shot.png");
+            "--skip-menu", "--level", "7", "--autoplay", "--ads", "--mute", "--size", "540x960",
+            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", shot);
         var expected = new DesktopOptions
         {
             SkipMenu = true,
             Level = 7,
             Autoplay = true,
-            NoAds = true,
+            Ads = true,
             Mute = true,
             Size = new WindowSize(540, 960),
             Fullscreen = true,
             Frames = 120,
             Seconds = 2.5f,
-            ScreenshotPath = "out/shot.png",
+            Seed = 0,
+            ScreenshotPath = shot,
         };
         Assert.Equal(expected, parsed.Options);
     }
@@ -54,7 +56,10 @@ public sealed class CommandLineTests
         { ["--size", "540x"], "--size" },
         { ["--size", "10x10"], "--size" },
         { ["--size", "-540x960"], "--size" },
+        { ["--seed", "-1"], "--seed" },
+        { ["--seed", "2147483648"], "--seed" },
         { ["stray"], "stray" },
+        { ["--ads", "--no-ads"], "--ads and --no-ads" },
     };
 
     [Theory]
@@ -67,6 +72,13 @@ public sealed class CommandLineTests
         Assert.Contains(named, error);
         Assert.Contains("Usage:", error);
         Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void No_ads_is_the_default_and_still_accepted_as_an_option()
+    {
+        Assert.Equal(new DesktopOptions(), Parse("--no-ads").Parsed.Options);
+        Assert.False(Parse().Parsed.Options!.Ads);
     }
 
     [Fact]

@@ -9,7 +9,9 @@ internal static class ProgramRun
 
     private static int displaySearchStart;
 
-    public sealed record Result(int ExitCode, string Output, string CommandLine);
+    /// <param name="Output">Standard output and standard error, as they came.</param>
+    /// <param name="Error">Standard error alone.</param>
+    public sealed record Result(int ExitCode, string Output, string CommandLine, string Error);
 
     public static Result Start(params string[] args) => Start(withDisplay: true, args);
 
@@ -100,8 +102,13 @@ internal static class ProgramRun
         string commandLine = file + " " + string.Join(' ', arguments.Select(a => a.Contains(' ') ? $"'{a}'" : a));
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start: {commandLine}");
         var output = new System.Text.StringBuilder();
+        var error = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            Append(output, e.Data);
+            Append(error, e.Data);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!process.WaitForExit(Timeout))
@@ -112,13 +119,12 @@ internal static class ProgramRun
         }
 
         process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), commandLine);
+        return new Result(process.ExitCode, output.ToString(), commandLine, error.ToString());
     }
 
     private static void Append(System.Text.StringBuilder output, string? line)
     {
-        // ALSA's complaints about a missing sound card are noise on a machine without one.
-        if (line is not null && !line.StartsWith("ALSA lib", StringComparison.Ordinal))
+        if (line is not null)
         {
             lock (output)
             {

@@ -47,7 +47,8 @@ public sealed class WindowTests
     /// <summary>
     /// The cars bouncing in after the start ask for sound about two seconds in. ALSA is pointed at
     /// a card that does not exist and PulseAudio at no server, so a sound card on the machine
-    /// running the tests stays out of it.
+    /// running the tests stays out of it. Neither the sound library nor raylib may add their own
+    /// lines about it: standard error stays empty.
     /// </summary>
     [Fact]
     public void Without_a_sound_device_the_program_plays_silently_and_says_so_once()
@@ -66,8 +67,10 @@ public sealed class WindowTests
         log.WriteLine(run.Output);
 
         Assert.True(run.ExitCode == 0, $"Expected status 0 without a sound device, got {run.ExitCode}:\n{run.Output}");
-        Assert.Single(run.Output.Split('\n'), l => l.Trim() == "sound: no audio device; playing silently");
         Assert.Contains("ran ", run.Output);
+        var aboutSound = run.Output.Split('\n').Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal));
+        Assert.Equal(["sound: no audio device; playing silently"], aboutSound.Select(l => l.Trim()));
+        Assert.True(run.Error.Trim().Length == 0, $"Expected nothing on standard error:\n{run.Error}");
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class EulerTests
     [Fact]
     public void Child_world_position_follows_parent_rotation_and_scale()
     {
-        var world = new World();
+        var world = new World(HeadlessHost.Seed);
         var host = new HeadlessHost(world);
         var scene = host.Load(_ => { });
         var parent = scene.CreateObject("parent").Transform;

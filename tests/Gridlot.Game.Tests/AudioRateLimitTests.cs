@@ -4,7 +4,7 @@ namespace Gridlot.Game.Tests;
 
 public sealed class AudioRateLimitTests
 {
-    private readonly World world = new();
+    private readonly World world = new(HeadlessHost.Seed);
     private readonly Listener heard = new();
 
     public AudioRateLimitTests()

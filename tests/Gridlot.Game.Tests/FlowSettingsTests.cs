@@ -39,7 +39,7 @@ public sealed class FlowSettingsTests
     [Fact]
     public void The_progress_properties_use_the_three_keys_of_the_table()
     {
-        _ = new World();
+        _ = new World(HeadlessHost.Seed);
         Vexo_GameCntrlr.CurrentLevelId = 4;
         Vexo_GameCntrlr.ActualLevelId = 2;
         Vexo_GameCntrlr.CoinsCount = 9;

@@ -10,7 +10,7 @@ internal enum AdOverlayKind
 }
 
 /// <summary>
-/// The desktop has no advertising network, so adverts are placeholders drawn over the game: an
+/// For <c>--ads</c>: the desktop has no advertising network, so adverts are placeholders drawn over the game: an
 /// interstitial card that closes itself after two seconds (or at once on a click), and a rewarded
 /// video with a five-second countdown that pays out only when the countdown ran to the end.
 /// </summary>
@@ -25,7 +25,11 @@ internal sealed class OverlayAdService : IAdService
     public const float RewardedSeconds = 5f;
     public const string Advertiser = "desktop placeholder";
 
+    private readonly Action<string> log;
     private Action<bool, string>? onRewardedClosed;
+
+    /// <param name="log">Told each time a placeholder opens.</param>
+    public OverlayAdService(Action<string>? log = null) => this.log = log ?? (_ => { });
 
     public AdOverlayKind Open { get; private set; }
 
@@ -48,6 +52,7 @@ internal sealed class OverlayAdService : IAdService
         {
             Open = AdOverlayKind.Interstitial;
             Elapsed = 0f;
+            log("advert: interstitial placeholder");
         }
     }
 
@@ -65,6 +70,7 @@ internal sealed class OverlayAdService : IAdService
         Open = AdOverlayKind.RewardedVideo;
         Elapsed = 0f;
         onRewardedClosed = onClosed;
+        log("advert: rewarded video placeholder");
     }
 
     /// <summary>
@@ -121,7 +127,10 @@ internal sealed class OverlayAdService : IAdService
     }
 }
 
-/// <summary>For <c>--no-ads</c>: nothing is shown, and a rewarded video counts as watched at once.</summary>
+/// <summary>
+/// The desktop's adverts unless <c>--ads</c> asks for the placeholders: the platform has no
+/// advertising network, so an interstitial is skipped at once and a rewarded video counts as watched.
+/// </summary>
 internal sealed class NoAdService : IAdService
 {
     public void ShowInterstitial()

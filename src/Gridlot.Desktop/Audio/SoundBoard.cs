@@ -50,7 +50,14 @@ internal sealed unsafe class SoundBoard : IDisposable
         }
 
         opened = true;
+
+        // Without a device the sound library and raylib each say so in their own words, many
+        // lines of them; the log line below is the one the player gets. Raylib's level goes back
+        // to the warnings the window set.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log("sound: no audio device; playing silently");

@@ -6,8 +6,16 @@ internal sealed partial class DesktopApp
 {
     private bool wasMinimised;
 
-    /// <summary>The size the window opens at: the one asked for, or a portrait window refitted to the monitor once it is open.</summary>
-    private WindowSize OpeningSize => options.Size ?? new WindowSize(540, 960);
+    /// <summary>What opening the window had to say, for the log once the scenes are built.</summary>
+    private readonly List<string> windowNotes = new();
+
+    /// <summary>
+    /// The size the window opens at: the one asked for (at most <see cref="WindowLayout.MaxOpening"/>
+    /// each way), or a portrait window; either is fitted to the monitor once the window is open.
+    /// </summary>
+    private WindowSize OpeningSize => options.Size is { } asked
+        ? new WindowSize(Math.Min(asked.Width, WindowLayout.MaxOpening), Math.Min(asked.Height, WindowLayout.MaxOpening))
+        : new WindowSize(540, 960);
 
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
@@ -38,16 +46,31 @@ internal sealed partial class DesktopApp
         // Escape is the game's quit key; closing the window does the same.
         Raylib.SetExitKey(KeyboardKey.Escape);
 
+        // The monitor is only known once a window exists.
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (options.Size is null)
         {
-            // The monitor is only known once a window exists: refit to it, then centre.
-            int monitor = Raylib.GetCurrentMonitor();
-            int monitorWidth = Raylib.GetMonitorWidth(monitor);
-            int monitorHeight = Raylib.GetMonitorHeight(monitor);
+            // Refit to the monitor, then centre.
             var fitted = WindowLayout.FitPortrait(monitorWidth, monitorHeight);
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             var origin = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)origin.X + ((monitorWidth - fitted.Width) / 2), (int)origin.Y + ((monitorHeight - fitted.Height) / 2));
+        }
+        else if (options.Size is { } asked)
+        {
+            // A window larger than the monitor would only be drawn, at great cost, where nobody sees it.
+            var clamped = WindowLayout.ClampToMonitor(asked, monitorWidth, monitorHeight);
+            if (clamped != asked)
+            {
+                windowNotes.Add($"window: {asked} is larger than the monitor ({monitorWidth}x{monitorHeight}); opening {clamped}");
+            }
+
+            if (clamped != first)
+            {
+                Raylib.SetWindowSize(clamped.Width, clamped.Height);
+            }
         }
 
         return true;
@@ -81,7 +104,8 @@ internal sealed partial class DesktopApp
     /// </remarks>
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the frame drawn so far to <paramref name="path"/>; false, with a message on standard error, when it could not.</summary>
+    private bool WriteScreenshot(string path)
     {
         // Everything queued must reach the back buffer before it is read, and it is read before
         // the swap, while it still holds this frame.
@@ -91,14 +115,17 @@ internal sealed partial class DesktopApp
         // Blending leaves the frame's alpha below 1 where shadows and panels were drawn; the window
         // ignores it, and so must the picture, or viewers would show the ground through them.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        bool written = ScreenshotFile.TryWrite(image, path, out string? error);
+        Raylib.UnloadImage(image);
+        if (written)
         {
-            Directory.CreateDirectory(folder);
+            world.Log.Write($"screenshot: {path}");
+        }
+        else
+        {
+            Console.Error.WriteLine($"screenshot: {error}");
         }
 
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        world.Log.Write(written ? $"screenshot: {path}" : $"screenshot: could not write {path}");
+        return written;
     }
 }

@@ -40,6 +40,14 @@ internal sealed partial class DesktopApp : IDisposable
         // The world was made on a worker thread; this thread runs it (the game's state is the world's).
         world.MakeCurrent();
         world.Log.LineWritten += Console.WriteLine;
+
+        // The world was seeded from the system before the command line was read; --seed repeats a run.
+        if (options.Seed is { } seed)
+        {
+            world.Random = new Random(seed);
+        }
+
+        world.Log.Write($"seed {options.Seed ?? this.work.Seed}");
     }
 
     public int Run()
@@ -54,14 +62,14 @@ internal sealed partial class DesktopApp : IDisposable
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
-        if (options.NoAds)
+        if (options.Ads)
         {
-            world.Ads = new NoAdService();
+            overlayAds = new OverlayAdService(world.Log.Write);
+            world.Ads = overlayAds;
         }
         else
         {
-            overlayAds = new OverlayAdService();
-            world.Ads = overlayAds;
+            world.Ads = new NoAdService();
         }
 
         // Until the build is joined the world and the mesh cache are its alone: nothing here writes
@@ -90,7 +98,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         RevealWindow();
-        var early = new List<string>();
+        var early = new List<string>(windowNotes);
         fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
         renderer = new WorldRenderer(fonts, icons, meshes);
@@ -166,17 +174,14 @@ internal sealed partial class DesktopApp : IDisposable
 
             // The screenshot of a last frame and its log line are not the loop's own.
             allocations.EndFrame(world, GameBoot.LevelTakesInput);
-            if (lastFrame && options.ScreenshotPath is { } path)
-            {
-                WriteScreenshot(path);
-            }
+            bool pictured = !lastFrame || options.ScreenshotPath is not { } path || WriteScreenshot(path);
 
             Raylib.EndDrawing();
             if (lastFrame)
             {
                 double wall = clock.Elapsed.TotalSeconds;
                 world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second); {allocations.Summary}");
-                return 0;
+                return pictured ? 0 : 1;
             }
 
             if (minimised)

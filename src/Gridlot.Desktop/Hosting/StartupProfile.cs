@@ -9,6 +9,10 @@ namespace Gridlot.Desktop;
 /// <remarks>
 /// Kept in the user's local data folder. A folder that cannot be made or written only means the
 /// next start is not sped up: the runtime then records nothing and says nothing.
+/// The file is a cache that the runtime writes itself as the program ends, not one of the game's
+/// files, so it does not go through the game's safe writes: a run killed while it is written
+/// leaves it empty or cut short. That costs one slower start: the runtime quietly ignores a
+/// profile it cannot read and writes a whole one at the end of that run.
 /// </remarks>
 internal static class StartupProfile
 {

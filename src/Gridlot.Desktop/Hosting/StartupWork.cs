@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Gridlot.Game;
 using Raylib_cs;
 
@@ -11,13 +12,17 @@ namespace Gridlot.Desktop;
 /// </summary>
 internal sealed class StartupWork
 {
-    private StartupWork(Task<Engine.World> world, Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
+    private StartupWork(int seed, Task<Engine.World> world, Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
     {
+        Seed = seed;
         World = world;
         Content = content;
         Font = font;
         Icons = icons;
     }
+
+    /// <summary>The seed the world was made with, drawn from the system: each launch plays differently.</summary>
+    public int Seed { get; }
 
     /// <summary>An empty world: its systems take some milliseconds to make, all of them loading types.</summary>
     public Task<Engine.World> World { get; }
@@ -29,5 +34,9 @@ internal sealed class StartupWork
 
     public Task<Dictionary<IconId, Image>> Icons { get; }
 
-    public static StartupWork Begin() => new(Task.Run(() => new Engine.World()), Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
+    public static StartupWork Begin()
+    {
+        int seed = RandomNumberGenerator.GetInt32(int.MaxValue);
+        return new(seed, Task.Run(() => new Engine.World(seed)), Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
+    }
 }

@@ -12,6 +12,19 @@ internal static class WindowLayout
     public const int MinHeight = 320;
 
     /// <summary>
+    /// The largest window opened before the monitor is known: a larger one asked for opens at this
+    /// and takes its size once the monitor has been asked, so no frame is ever made for a size no
+    /// screen shows.
+    /// </summary>
+    public const int MaxOpening = 2048;
+
+    /// <summary>The size asked for, cut down to the monitor in each direction that it overhangs; unchanged when no monitor is reported.</summary>
+    public static WindowSize ClampToMonitor(WindowSize asked, int monitorWidth, int monitorHeight)
+        => monitorWidth <= 0 || monitorHeight <= 0
+            ? asked
+            : new WindowSize(Math.Min(asked.Width, monitorWidth), Math.Min(asked.Height, monitorHeight));
+
+    /// <summary>
     /// The largest 9:16 window that takes at most 85 % of the monitor's height and 90 % of its width,
     /// so the title bar and a task bar stay clear.
     /// </summary>

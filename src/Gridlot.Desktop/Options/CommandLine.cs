@@ -26,7 +26,8 @@ internal static class DesktopCommandLine
             CustomParser = r => ParseInt(r, "--level", min: 1),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself with the level solver, one swipe about every 0.6 s." };
-        var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders; rewarded videos count as watched." };
+        var ads = new Option<bool>("--ads") { Description = "Show the advert placeholders: a card after each level, a five-second countdown for a rewarded video." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Show no advert placeholders (the default); rewarded videos count as watched." };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var size = new Option<WindowSize?>("--size")
         {
@@ -47,16 +48,39 @@ internal static class DesktopCommandLine
             HelpName = "S",
             CustomParser = ParseSeconds,
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Start the game's random numbers from N (the log's \"seed N\" line of an earlier run repeats it).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--seed", min: 0),
+        };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write a PNG of the last frame to PATH just before quitting.",
             HelpName = "PATH",
         };
 
+        // A path that cannot take the picture is told now, not after the run it was meant to show.
+        screenshot.Validators.Add(r =>
+        {
+            if (ScreenshotFile.Problem(r.GetValueOrDefault<string?>() ?? "") is { } problem)
+            {
+                r.AddError($"--screenshot: {problem.TrimEnd('.')}.");
+            }
+        });
+
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, noAds, mute, size, fullscreen, frames, seconds, screenshot,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(ads) && r.GetValue(noAds))
+            {
+                r.AddError("--ads and --no-ads ask for opposite things: give one of them.");
+            }
+        });
 
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -82,12 +106,13 @@ internal static class DesktopCommandLine
             SkipMenu = result.GetValue(skipMenu),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
-            NoAds = result.GetValue(noAds),
+            Ads = result.GetValue(ads),
             Mute = result.GetValue(mute),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
+            Seed = result.GetValue(seed),
             ScreenshotPath = result.GetValue(screenshot),
         };
         return new ParsedCommandLine(options, 0);

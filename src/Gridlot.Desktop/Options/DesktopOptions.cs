@@ -18,7 +18,8 @@ internal sealed record DesktopOptions
     /// <summary>The game plays itself with the level solver, through the same pointer path as a player.</summary>
     public bool Autoplay { get; init; }
 
-    public bool NoAds { get; init; }
+    /// <summary>Show the advert placeholders; without, an interstitial is skipped and a rewarded video counts as watched.</summary>
+    public bool Ads { get; init; }
 
     public bool Mute { get; init; }
 
@@ -31,6 +32,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Quit after this many seconds of game time.</summary>
     public float? Seconds { get; init; }
+
+    /// <summary>The seed of the game's random numbers, to repeat a run; null draws one from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Where to write a PNG of the last frame just before quitting.</summary>
     public string? ScreenshotPath { get; init; }

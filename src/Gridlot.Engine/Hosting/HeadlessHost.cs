@@ -8,9 +8,12 @@ namespace Gridlot.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>The seed of the world a headless host makes itself: every headless run draws the same numbers.</summary>
+    public const int Seed = 12345;
+
     public HeadlessHost(World? world = null, float frameTime = 1f / 60f)
     {
-        World = world ?? new World();
+        World = world ?? new World(Seed);
         FrameTime = frameTime;
     }
 
