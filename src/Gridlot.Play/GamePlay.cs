@@ -18,7 +18,7 @@ namespace Gridlot.Play;
 public sealed partial class GamePlay
 {
     /// <summary>The seed every harness world draws its random numbers from, unless told otherwise: runs repeat.</summary>
-    public const int SEED = 12345;
+    public const int SEED = HeadlessHost.Seed;
 
     private static readonly Lazy<GameContent> ShippedContent = new(() => GameScenes.LoadContent(GamePrefabs.Create()));
 
