@@ -96,7 +96,7 @@ public sealed class CarExitRouteTests
     [Fact]
     public void A_level_of_three_cars_is_won_by_driving_them_all_out_and_finished_once()
     {
-        var level = Lot(6, 6, Place(Compact, 0, 1, 0), Place(Sedan, 4, 3, 90), Place(Van, 3, 3, 180));
+        var level = Lot(6, 6, Place(Compact, 0, 1, 0), Place(Sedan, 4, 3, 90), Place(Van, 2, 3, 180));
         var game = new CarFixture(level);
 
         Swipe(game.Car(0), Vector3.UnitZ);

@@ -41,6 +41,8 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
 
     public Rigidbody? rb;
 
+    private BoxCollider? collider;
+
     public Vector4 bodyColor;
 
     public bool isMoving;
@@ -120,6 +122,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
+        collider = GetComponent<BoxCollider>();
         isCollisionMovement = false;
         IsTilting = false;
         IsWaitingForOtherCarToPass = false;
@@ -181,6 +184,13 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         speed = 0f;
         isMoving = true;
         sentAt = World.Clock.TimePrecise;
+        // Sent off into a car that still leans into this one's cells after a hit: the contact is
+        // already under way, and must be heard again or this car would drive through it.
+        if (collider is not null)
+        {
+            World.Physics.RenewContactsAhead(collider, movementDirection);
+        }
+
         StartTask(shines.Free());
         Vexo_AudioController.VibrateShort();
     }

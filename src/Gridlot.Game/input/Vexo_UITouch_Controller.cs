@@ -18,7 +18,7 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
     /// <summary>How far a car and a scenery prop may be from the camera and still be picked.</summary>
     public const float PICK_DISTANCE = 200f;
 
-    /// <summary>A swipe must carry the finger more than this many pixels from the press point.</summary>
+    /// <summary>A swipe must carry the finger more than this many pixels from the press point, in a 720 × 1280 window (see <see cref="SwipeThresholdFor"/>).</summary>
     public const float SWIPE_THRESHOLD = 50f;
 
     /// <summary>When false a press does nothing; a live press and a release still run.</summary>
@@ -88,7 +88,7 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
         }
 
         var delta = dragData.PressPosition - eventData.position;
-        if (delta.Length() <= SWIPE_THRESHOLD)
+        if (delta.Length() <= SwipeThreshold)
         {
             return;
         }
@@ -100,31 +100,14 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
             return;
         }
 
-        // Bouncing in or out, the objects overshoot their full size into their neighbours. The
-        // physics tells a car of a contact only as it begins, so a car sent off already touching
-        // the one ahead would never hear of it and drive through it. The press stays live.
-        if (Vexo_LevelObjects_Spawn.IsBouncing)
+        // A swipe across the car as the screen shows it does nothing; the press stays live, so the
+        // finger can still swipe along the car.
+        if (SwipeAlongAxis(car, delta) is not bool forward)
         {
             return;
         }
 
-        if (Vexo_startTutorialControll.Active)
-        {
-            if (!Vexo_startTutorialControll.Approve(delta))
-            {
-                return;
-            }
-
-            car.TryMove(delta);
-            isMouseDown = false;
-            Vexo_startTutorialControll.NextStep();
-            return;
-        }
-
-        car.TryMove(delta);
-        CanReplay = true;
-        Vexo_UIController.SetReplayButtonVisibility(true);
-        isMouseDown = false;
+        Swipe(car, delta, forward);
     }
 
     public void OnPointerUp(PointerEventData eventData)

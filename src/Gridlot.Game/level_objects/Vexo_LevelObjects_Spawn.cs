@@ -40,6 +40,9 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
 
     public static int MovablesCount => movables.Count;
 
+    /// <summary>How many times the cars have been laid out in this scene: a swipe kept from an earlier lay-out is not for these cars.</summary>
+    public static int Layouts => carLayouts;
+
     public static bool IsMovablesEmpty => movables.Count == 0;
 
     /// <summary>The level's obstacles, in placement order.</summary>
