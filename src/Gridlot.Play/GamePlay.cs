@@ -147,21 +147,24 @@ public sealed partial class GamePlay
     /// <summary>A tap over the near road: off the lot, the panels and the HUD (the start and win screens' tap).</summary>
     public void TapAway() => Tap(AwayFromTheLot());
 
+    /// <summary>How far the harness's swipes carry the finger unless told otherwise: the game's own gesture length for this window, 2.8 swipe thresholds.</summary>
+    public float SwipeLength => Vexo_UITouch_Controller.GestureLengthFor(World.Screen.width, World.Screen.height);
+
     /// <summary>A press on <paramref name="car"/>, a drag toward <paramref name="world"/> as the camera shows it, and a release, one sample a frame.</summary>
-    public void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float length = Gestures.SwipeLength, int moves = Gestures.SwipeMoves)
+    public void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float? length = null, int moves = Gestures.SwipeMoves)
     {
-        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length, moves);
+        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length ?? SwipeLength, moves);
         RunFinger();
     }
 
     /// <summary>A swipe of <paramref name="car"/> along its own axis, forward or backward.</summary>
-    public void Swipe(Vexo_Movable_Obj_Cntrlr car, bool forward, float length = Gestures.SwipeLength, int moves = Gestures.SwipeMoves)
+    public void Swipe(Vexo_Movable_Obj_Cntrlr car, bool forward, float? length = null, int moves = Gestures.SwipeMoves)
         => Swipe(car, car.transform.forward * (forward ? 1f : -1f), length, moves);
 
     /// <summary>The whole swipe in the next frame: press, drag and release all arrive at that frame's game time.</summary>
-    public void QuickSwipe(Vexo_Movable_Obj_Cntrlr car, bool forward, float length = Gestures.SwipeLength)
+    public void QuickSwipe(Vexo_Movable_Obj_Cntrlr car, bool forward, float? length = null)
     {
-        Finger.Swipe(PressPoint(car), ScreenWay(car, forward), length, moves: 1);
+        Finger.Swipe(PressPoint(car), ScreenWay(car, forward), length ?? SwipeLength, moves: 1);
         Finger.PostAll(World);
         Step();
     }

@@ -1,3 +1,4 @@
+using Gridlot.Game;
 using Gridlot.Levels;
 using Raylib_cs;
 
@@ -49,13 +50,6 @@ internal sealed partial class DesktopApp
             return;
         }
 
-        if (gesture.IsTap)
-        {
-            gestures.Tap(gesture.At);
-        }
-        else
-        {
-            gestures.Swipe(gesture.At, gesture.Finger);
-        }
+        Autoplayer.Begin(gestures, gesture, Vexo_UITouch_Controller.GestureLengthFor(world.Screen.width, world.Screen.height));
     }
 }

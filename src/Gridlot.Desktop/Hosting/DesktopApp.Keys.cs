@@ -89,7 +89,7 @@ internal sealed partial class DesktopApp
         var screen = camera.WorldToScreenPoint(CentreOf(selected));
         if (screen.Z > 0f && !gestures.IsRunning)
         {
-            gestures.Swipe(new Vector2(screen.X, screen.Y), direction);
+            gestures.Swipe(new Vector2(screen.X, screen.Y), direction, Vexo_UITouch_Controller.GestureLengthFor(world.Screen.width, world.Screen.height));
         }
     }
 

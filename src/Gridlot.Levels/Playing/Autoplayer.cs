@@ -1,4 +1,5 @@
 using Gridlot.Engine;
+using Gridlot.Game;
 
 namespace Gridlot.Levels;
 
@@ -35,7 +36,7 @@ public sealed class Autoplayer
     {
         if (!host.Finger.IsRunning && Driver.Next() is { } gesture)
         {
-            Begin(host.Finger, gesture);
+            Begin(host.Finger, gesture, Vexo_UITouch_Controller.GestureLengthFor(host.World.Screen.width, host.World.Screen.height));
         }
     }
 
@@ -56,8 +57,8 @@ public sealed class Autoplayer
         return done();
     }
 
-    /// <summary>A driver's gesture made on <paramref name="finger"/>: a tap, or a swipe of the finger's usual length.</summary>
-    public static void Begin(Gestures finger, DriverGesture gesture)
+    /// <summary>A driver's gesture made on <paramref name="finger"/>: a tap, or a swipe <paramref name="length"/> pixels long.</summary>
+    public static void Begin(Gestures finger, DriverGesture gesture, float length = Gestures.SwipeLength)
     {
         if (gesture.IsTap)
         {
@@ -65,7 +66,7 @@ public sealed class Autoplayer
         }
         else
         {
-            finger.Swipe(gesture.At, gesture.Finger);
+            finger.Swipe(gesture.At, gesture.Finger, length);
         }
     }
 }
