@@ -35,6 +35,9 @@ namespace Gridlot.Game;
         return new GameContent(levels, configuration, tutorials);
     }
 
+    /// <summary>A content file's text, read once; a fault is a <see cref="ContentException"/> naming the file.</summary>
+    public static string ReadText(string path) => ContentReader.ReadText(path);
+
     public static brumo_LevelDB LoadLevelDatabase(string path, IEnumerable<Prefab> knownPrefabs)
         => ParseLevelDatabase(ContentReader.ReadText(path), path, knownPrefabs);
 
