@@ -95,6 +95,22 @@ public sealed class LevelToolTests : IDisposable
         Assert.Equal($"{path}: level 0: movableObjects[0].angle: 45 is not one of 0, 90, 180, 270, -90, -180, -270{Environment.NewLine}", run.Error);
     }
 
+    /// <summary>A sparse file, so the test takes no room: the length alone refuses it.</summary>
+    [Fact]
+    public void A_file_over_the_content_limit_is_refused_before_it_is_read()
+    {
+        string path = Path.Combine(folder, "huge.json");
+        using (var stream = new FileStream(path, FileMode.Create))
+        {
+            stream.SetLength(3L * 1024 * 1024 * 1024);
+        }
+
+        var run = ToolRun.Of("verify", path);
+
+        Assert.Equal(1, run.Status);
+        Assert.Equal($"{path}: (file): is 3,221,225,472 bytes, more than the 64 MB a content file may hold{Environment.NewLine}", run.Error);
+    }
+
     /// <summary>
     /// A FIFO gives its bytes once: the levels and their pars must both come from that one read.
     /// Read twice, the second read waited for a writer that never came.
