@@ -22,7 +22,6 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Children = new(StringComparer.Ordinal)
     {
         [StartupBench.BareWindowChild] = StartupBench.RunBareWindow,
-        [SafeWriteLoop.Child] = SafeWriteLoop.Run,
     };
 
     private static int Main(string[] args)

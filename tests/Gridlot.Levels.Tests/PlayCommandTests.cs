@@ -3,6 +3,7 @@ using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
 
+[Collection(LevelToolCollection.NAME)]
 public sealed class PlayCommandTests
 {
     /// <summary>The shipped content with a third level whose only car is walled in at both ends.</summary>

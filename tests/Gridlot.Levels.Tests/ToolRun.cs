@@ -1,7 +1,7 @@
 namespace Gridlot.Levels.Tests;
 
-/// <summary>The tool draws its progress bars on the one process-wide console, which takes one at a time.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
+/// <summary>The tool draws its progress bars on the one process-wide console, which takes one at a time: its runs go one after another.</summary>
+[CollectionDefinition(NAME)]
 public sealed class LevelToolCollection
 {
     public const string NAME = "Level tool";

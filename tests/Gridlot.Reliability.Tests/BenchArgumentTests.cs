@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Gridlot.Bench;
+using Gridlot.Play;
 
 namespace Gridlot.Reliability.Tests;
 
@@ -9,7 +9,7 @@ namespace Gridlot.Reliability.Tests;
 /// </summary>
 public sealed class BenchArgumentTests
 {
-    private static int LastLevel => LotGame.Shipped.LevelDatabase.LevelsCount - 1;
+    private static int LastLevel => GamePlay.Shipped.LevelDatabase.LevelsCount - 1;
 
     public static TheoryData<string[], string> Refused => new()
     {
@@ -48,9 +48,24 @@ public sealed class BenchArgumentTests
         Assert.Contains("fuzz-input: PROBLEM no press in 1 frames: nothing was tested", output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The bench as the same build made it: bench/Gridlot.Bench/bin/CONFIGURATION/FRAMEWORK beside this
+    /// project's bin/CONFIGURATION/FRAMEWORK (the project is built first, but not referenced).
+    /// </summary>
+    private static string BenchProgram()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent!.Name;
+        string repository = output.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        string program = Path.Combine(repository, "bench", "Gridlot.Bench", "bin", configuration, framework, OperatingSystem.IsWindows() ? "Gridlot.Bench.exe" : "Gridlot.Bench");
+        Assert.True(File.Exists(program), $"the bench is not built: {program} is missing");
+        return program;
+    }
+
     private static (int Status, string Output, string Error) Bench(string[] args)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridlot.Bench.exe" : "Gridlot.Bench");
+        string program = BenchProgram();
         var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
         var error = process.StandardError.ReadToEndAsync();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Gridlot.Bench;
 using Gridlot.Game;
 using Xunit.Abstractions;
 
@@ -8,8 +7,8 @@ namespace Gridlot.Reliability.Tests;
 
 /// <summary>
 /// A program killed while it saves a level database leaves the file as it was or as it was to be,
-/// never a mix, a truncation or nothing: a child writes two databases over one file in a tight
-/// loop and is killed at random moments.
+/// never a mix, a truncation or nothing: a child (the level tool's hidden write-loop) writes two
+/// databases over one file in a tight loop and is killed at random moments.
 /// </summary>
 public sealed class SafeWriteKillTests : IDisposable
 {
@@ -74,8 +73,8 @@ public sealed class SafeWriteKillTests : IDisposable
     /// <summary>The loop, once it has said it is writing.</summary>
     private static Process StartLoop(string target, string a, string b)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridlot.Bench.exe" : "Gridlot.Bench");
-        var start = new ProcessStartInfo(program, [SafeWriteLoop.Child, target, a, b])
+        string program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridlot.Levels.exe" : "Gridlot.Levels");
+        var start = new ProcessStartInfo(program, ["write-loop", target, a, b])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -84,7 +83,7 @@ public sealed class SafeWriteKillTests : IDisposable
         };
         var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
         string? line = process.StandardOutput.ReadLine();
-        Assert.True(line == SafeWriteLoop.StartedLine, $"the loop said '{line}' rather than '{SafeWriteLoop.StartedLine}'");
+        Assert.True(line == "writing", $"the loop said '{line}' rather than 'writing': {(line is null ? process.StandardError.ReadToEnd() : "")}");
         return process;
     }
 }

@@ -26,6 +26,7 @@ public static class Cli
             GenerateCommand.Create(error),
             PlayCommand.Create(error),
             SoakCommand.Create(),
+            WriteLoopCommand.Create(error),
         };
 
         var result = root.Parse(args);
