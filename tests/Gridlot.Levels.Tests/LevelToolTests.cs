@@ -43,6 +43,9 @@ public sealed class LevelToolTests : IDisposable
         { ["generate", "--count", "1", "--out", "x.json"], $"--count needs a whole number from 2 to {GenerateCommand.MaxCount}, not '1'." },
         { ["generate", "--count", "2", "--out", "x.json", "--seed", "-3"], $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '-3'." },
         { ["generate", "--count", "2", "--out", "x.json", "--keep", "-1"], "--keep needs a whole number of at least 0, not '-1'." },
+        { ["soak", "--levels", "abc"], "--levels needs a whole number of at least 2, not 'abc'." },
+        { ["soak", "--levels", "1"], "--levels needs a whole number of at least 2, not '1'." },
+        { ["soak", "--weigh-first", "-1"], "--weigh-first needs a whole number of at least 0, not '-1'." },
     };
 
     /// <summary>As in the game: what was wrong, then the usage of the command given, on standard error, and status 2.</summary>

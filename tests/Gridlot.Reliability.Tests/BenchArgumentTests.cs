@@ -58,7 +58,7 @@ public sealed class BenchArgumentTests
         string framework = output.Name;
         string configuration = output.Parent!.Name;
         string repository = output.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        string program = Path.Combine(repository, "bench", "Gridlot.Bench", "bin", configuration, framework, OperatingSystem.IsWindows() ? "Gridlot.Bench.exe" : "Gridlot.Bench");
+        string program = Path.Combine(repository, "bench", "Gridlot.Bench", "bin", configuration, framework, "Gridlot.Bench.dll");
         Assert.True(File.Exists(program), $"the bench is not built: {program} is missing");
         return program;
     }
@@ -66,7 +66,8 @@ public sealed class BenchArgumentTests
     private static (int Status, string Output, string Error) Bench(string[] args)
     {
         string program = BenchProgram();
-        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet, [program, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();

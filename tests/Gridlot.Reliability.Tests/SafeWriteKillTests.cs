@@ -73,8 +73,9 @@ public sealed class SafeWriteKillTests : IDisposable
     /// <summary>The loop, once it has said it is writing.</summary>
     private static Process StartLoop(string target, string a, string b)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridlot.Levels.exe" : "Gridlot.Levels");
-        var start = new ProcessStartInfo(program, ["write-loop", target, a, b])
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        string program = Path.Combine(AppContext.BaseDirectory, "Gridlot.Levels.dll");
+        var start = new ProcessStartInfo(dotnet, [program, "write-loop", target, a, b])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

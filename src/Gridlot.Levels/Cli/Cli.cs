@@ -25,7 +25,7 @@ public static class Cli
             SolveCommand.Create(error),
             GenerateCommand.Create(error),
             PlayCommand.Create(error),
-            SoakCommand.Create(),
+            SoakCommand.Create(error),
             WriteLoopCommand.Create(error),
         };
 
