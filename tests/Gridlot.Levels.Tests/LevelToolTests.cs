@@ -87,6 +87,18 @@ public sealed class LevelToolTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_cannot_be_cleared_is_said_on_standard_error_with_status_1()
+    {
+        string path = Path.Combine(folder, "levels.json");
+        File.WriteAllText(path, Pack(ShutIn));
+
+        var run = ToolRun.Of("solve", "--level", "1", path);
+
+        Assert.Equal(1, run.Status);
+        Assert.StartsWith("Level 1: 2×4, 1 cars, 2 obstacles — cannot be cleared (", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_faulty_file_is_its_plain_message_on_standard_error_and_status_1()
     {
         string path = Path.Combine(folder, "levels.json");

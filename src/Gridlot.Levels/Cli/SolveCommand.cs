@@ -67,11 +67,14 @@ internal static class SolveCommand
             SolveStatus.Unsolvable => "cannot be cleared",
             _ => $"undecided: {result.Note}",
         };
-        AnsiConsole.WriteLine($"Level {id}: {puzzle.Width}×{puzzle.Height}, {puzzle.Cars.Count} cars, {puzzle.Obstacles.Count} obstacles — {verdict} ({result.Nodes:N0} positions searched).");
+        string summary = $"Level {id}: {puzzle.Width}×{puzzle.Height}, {puzzle.Cars.Count} cars, {puzzle.Obstacles.Count} obstacles — {verdict} ({result.Nodes:N0} positions searched).";
         if (!result.IsSolved)
         {
+            error.WriteLine(summary);
             return 1;
         }
+
+        AnsiConsole.WriteLine(summary);
         AnsiConsole.WriteLine("Columns count from 0 at the left edge, rows from 0 at the far edge; up is toward the far edge.");
         var board = new Board(puzzle);
         for (int i = 0; i < result.Moves.Count; i++)
