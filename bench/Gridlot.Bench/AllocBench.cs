@@ -28,7 +28,14 @@ internal static class AllocBench
         int where = Array.IndexOf(args, "--where");
         if (where >= 0)
         {
-            int levels = where + 1 < args.Length && int.TryParse(args[where + 1], out int n) ? n : 3;
+            var read = new BenchArgs("alloc", "[--frames], or --where [N] [--same] [--first] [--idle]");
+            bool counted = where + 1 < args.Length && !args[where + 1].StartsWith("--", StringComparison.Ordinal);
+            int levels = counted ? read.Whole(args, where + 1, "--where", 3, min: 1) : 3;
+            if (read.Error is not null)
+            {
+                return read.Report();
+            }
+
             return Where(levels, sameLevel: args.Contains("--same"), eachFrame: verbose, idle: args.Contains("--idle"), first: args.Contains("--first"));
         }
 

@@ -26,7 +26,14 @@ internal static class RenderBench
             return code;
         }
 
-        int pairs = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 15;
+        var read = new BenchArgs("render", "[pairs]");
+        int pairs = read.Whole(args, 0, "pairs", 15, min: 1);
+        read.NoMoreThan(args, 1);
+        if (read.Error is not null)
+        {
+            return read.Report();
+        }
+
         var content = HeadlessGame.LoadContent();
         int level = HeadlessGame.BusiestLevel(content);
 

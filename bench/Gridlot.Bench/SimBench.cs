@@ -19,7 +19,14 @@ internal static class SimBench
 
     public static int Run(string[] args)
     {
-        int runs = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 5;
+        var read = new BenchArgs("sim", "[runs]");
+        int runs = read.Whole(args, 0, "runs", 5, min: 1);
+        read.NoMoreThan(args, 1);
+        if (read.Error is not null)
+        {
+            return read.Report();
+        }
+
         Machine.PinToOneCore();
         var content = HeadlessGame.LoadContent();
         int level = HeadlessGame.BusiestLevel(content);

@@ -24,6 +24,33 @@ public sealed class PoolTests
         Assert.Equal(PrefabNames.Van, pools["Movable_2"].Prefab.Name);
     }
 
+    public static TheoryData<string> PartlessTemplates => new() { "car without a part", "car tilting its root", "obstacle without a part", "obstacle tilting its root" };
+
+    /// <summary>Without its own collidable part a hit would lean the whole root: the car would swing 90°.</summary>
+    [Theory]
+    [MemberData(nameof(PartlessTemplates))]
+    public void A_template_without_a_collidable_part_under_its_root_is_refused_when_its_pool_is_made(string template)
+    {
+        void Car(GameObject root, bool rootAsPart) => root.AddComponent<Vexo_Movable_Obj_Cntrlr>().collidablePart = rootAsPart ? root.Transform : null;
+        void Obstacle(GameObject root, bool rootAsPart) => root.AddComponent<Vexo_Obstacle_Cntrlr>().collidablePart = rootAsPart ? root.Transform : null;
+        var prefab = new Prefab(template, template switch
+        {
+            "car without a part" => root => Car(root, false),
+            "car tilting its root" => root => Car(root, true),
+            "obstacle without a part" => root => Obstacle(root, false),
+            _ => root => Obstacle(root, true),
+        });
+        var prefabs = GamePrefabs.Create();
+        var car = new brumo_MovableObject(template.StartsWith("car", StringComparison.Ordinal) ? prefab : prefabs.Get(PrefabNames.CarCompact), new Vector2Int(1, 2));
+        var obstacle = new brumo_Obstacle(template.StartsWith("obstacle", StringComparison.Ordinal) ? prefab : prefabs.Get(PrefabNames.Cone), new Vector2Int(1, 1));
+        var database = new brumo_LevelDB(new[] { new brumo_Level(), new brumo_Level() }, new[] { obstacle }, new[] { car });
+
+        var ex = Assert.Throws<InvalidOperationException>(() => GameFixture.Start(database));
+
+        string kind = template.Split(' ')[0];
+        Assert.Equal($"The {kind} template \"{template}\" sets no collidable part under its root: a hit would tilt the whole {kind}. Give its controller's collidablePart an object of its own.", ex.Message);
+    }
+
     [Fact]
     public void Seven_cars_of_one_type_grow_its_pool_to_seven_and_a_later_level_of_two_creates_nothing()
     {

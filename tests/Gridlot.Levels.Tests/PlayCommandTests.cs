@@ -3,6 +3,7 @@ using Gridlot.Game;
 
 namespace Gridlot.Levels.Tests;
 
+[Collection(LevelToolCollection.NAME)]
 public sealed class PlayCommandTests
 {
     /// <summary>The shipped content with a third level whose only car is walled in at both ends.</summary>
@@ -29,24 +30,27 @@ public sealed class PlayCommandTests
         return dir;
     }
 
-    public static TheoryData<string[], int> Runs => new()
+    public static TheoryData<string[], int, string> Runs => new()
     {
-        { ["play", "--level", "1"], 0 },
-        { ["play", "--level", "2"], 1 },
-        { ["play", "--level", "3"], 1 },
-        { ["play"], 1 },
-        { ["play", "--all", "--level", "0"], 1 },
+        { ["play", "--level", "1"], 0, "" },
+        { ["play", "--level", "2"], 1, "Level 2 did not end on its win screen." },
+        { ["play", "--all"], 1, "Level 2 did not end on its win screen." },
+        { ["play", "--level", "3"], 2, "--level 3: the file has levels 0 to 2." },
+        { ["play"], 2, "Give either --all or --level N." },
+        { ["play", "--all", "--level", "0"], 2, "Give either --all or --level N." },
     };
 
-    /// <summary>A level the bot cannot win, one that is not there, and no level asked for or two ways at once all end with status 1.</summary>
+    /// <summary>A level the bot cannot win ends with status 1 and its name; a level not there, or no level asked for or two ways at once, is a wrong command line: status 2.</summary>
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Play_exits_with_1_unless_every_level_asked_for_ends_on_its_win_screen(string[] args, int status)
+    public void Play_exits_with_0_only_when_every_level_asked_for_ends_on_its_win_screen(string[] args, int status, string message)
     {
         string assets = AssetsWithAShutInCar();
         try
         {
-            Assert.Equal(status, Cli.Run([.. args, "--assets", assets]));
+            var run = ToolRun.Of([.. args, "--assets", assets]);
+            Assert.Equal(status, run.Status);
+            Assert.Equal(message, run.Error.Split(Environment.NewLine)[0]);
         }
         finally
         {

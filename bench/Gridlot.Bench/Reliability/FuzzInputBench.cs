@@ -1,7 +1,6 @@
 using Gridlot.Levels;
 using Gridlot.Play;
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Gridlot.Bench;
 
@@ -12,6 +11,10 @@ namespace Gridlot.Bench;
 /// </summary>
 internal static class FuzzInputBench
 {
+    public const int Frames = 10_000;
+
+    private const string Usage = "[frames] [seeds], or --level L --seed S [frames]";
+
     public static int Run(string[] args)
     {
         if (Array.IndexOf(args, "--level") is int at and >= 0)
@@ -19,8 +22,15 @@ internal static class FuzzInputBench
             return RunOne(args, at);
         }
 
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
-        int seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        var read = new BenchArgs("fuzz-input", Usage);
+        int frames = read.Whole(args, 0, "frames", Frames, min: 1);
+        int seeds = read.Whole(args, 1, "seeds", 3, min: 1);
+        read.NoMoreThan(args, 2);
+        if (read.Error is not null)
+        {
+            return read.Report();
+        }
+
         int levels = GamePlay.Shipped.LevelDatabase.LevelsCount;
         var wall = Stopwatch.StartNew();
         int faults = 0;
@@ -42,21 +52,49 @@ internal static class FuzzInputBench
         }
 
         Console.WriteLine($"fuzz-input: {levels} levels × {seeds} seeds × {frames} frames, {presses:N0} presses, {faults} faults, {wall.Elapsed.TotalSeconds:0.0} s");
-        return faults == 0 ? 0 : 1;
+        return faults == 0 && Pressed(presses, frames) ? 0 : 1;
+    }
+
+    /// <summary>A run whose finger never came down tested nothing, and must not pass.</summary>
+    private static bool Pressed(long presses, int frames)
+    {
+        if (presses == 0)
+        {
+            Console.WriteLine($"fuzz-input: PROBLEM no press in {frames} frames: nothing was tested");
+        }
+
+        return presses > 0;
     }
 
     /// <summary>One case of the long form: seed index S on level L, as its fault line names them.</summary>
     private static int RunOne(string[] args, int at)
     {
-        int level = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
+        var read = new BenchArgs("fuzz-input", Usage);
+        int level = read.Whole(args, at + 1, "--level", -1, min: 0, max: GamePlay.Shipped.LevelDatabase.LevelsCount - 1);
+        if (at + 1 >= args.Length)
+        {
+            read.Refuse("--level needs a level");
+        }
+
         int seedAt = Array.IndexOf(args, "--seed");
-        int seed = seedAt >= 0 ? int.Parse(args[seedAt + 1], CultureInfo.InvariantCulture) : 0;
-        int frames = args.Where((_, i) => i != at && i != at + 1 && i != seedAt && i != seedAt + 1)
-            .Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty(10_000).First();
+        int seed = seedAt < 0 ? 0 : read.Whole(args, seedAt + 1, "--seed", -1, min: 0);
+        if (seedAt >= 0 && seedAt + 1 >= args.Length)
+        {
+            read.Refuse("--seed needs a seed");
+        }
+
+        string[] rest = [.. args.Where((_, i) => i != at && i != at + 1 && (seedAt < 0 || (i != seedAt && i != seedAt + 1)))];
+        int frames = read.Whole(rest, 0, "frames", Frames, min: 1);
+        read.NoMoreThan(rest, 1);
+        if (read.Error is not null)
+        {
+            return read.Report();
+        }
+
         var wall = Stopwatch.StartNew();
         var report = InputFuzzRun.Play(level, frames, seed: 50_000 + (seed * 1000) + level);
         Console.WriteLine($"fuzz-input: seed {seed}: {(report.Fault is null ? "" : "FAULT ")}{report}");
         Console.WriteLine($"fuzz-input: {wall.Elapsed.TotalSeconds:0.0} s");
-        return report.Fault is null ? 0 : 1;
+        return report.Fault is null && Pressed(report.Presses, frames) ? 0 : 1;
     }
 }

@@ -1,7 +1,6 @@
 using Gridlot.Levels;
 using Gridlot.Play;
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Gridlot.Bench;
 
@@ -9,10 +8,15 @@ namespace Gridlot.Bench;
 /// The soak's long form: 500 levels in a row from the first, past the database's last into the
 /// random ones, with the heap weighed at level 100 and level 500. Args: [levels] [first level].
 /// </summary>
+/// <remarks>
+/// A shorter run weighs the heap a quarter of the way in: heap growth needs two weighings with
+/// levels between them, so fewer than <see cref="MinLevels"/> levels are refused.
+/// </remarks>
 internal static class SoakBench
 {
     public const int Levels = 500;
     public const int EarlyWeighing = 100;
+    public const int MinLevels = 20;
 
     // The heap may differ this much between the weighings and count as not grown: the collector's
     // own bookkeeping moves by some kilobytes from one full collection to the next.
@@ -20,11 +24,18 @@ internal static class SoakBench
 
     public static int Run(string[] args)
     {
-        int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : Levels;
-        int first = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+        var read = new BenchArgs("soak", "[levels] [first level]");
+        int levels = read.Whole(args, 0, "levels", Levels, min: MinLevels);
+        int first = read.Whole(args, 1, "the first level", 0, min: 0, max: GamePlay.Shipped.LevelDatabase.LevelsCount - 1);
+        read.NoMoreThan(args, 2);
+        if (read.Error is not null)
+        {
+            return read.Report();
+        }
+
         var needs = SoakRun.PoolNeeds(GamePlay.Shipped.LevelDatabase, SoakRun.FirstPoolSizes());
         var wall = Stopwatch.StartNew();
-        var weighings = new HashSet<int> { Math.Min(EarlyWeighing, levels) - 1, levels - 1 };
+        var weighings = new HashSet<int> { Math.Min(EarlyWeighing, levels / 4) - 1, levels - 1 };
         var samples = SoakRun.Play(first, levels, weighings, progress: s =>
         {
             if ((s.Counter - first + 1) % 50 == 0 || s.Heap is not null)

@@ -12,10 +12,13 @@ namespace Gridlot.Engine;
 /// on, so a process killed mid-write leaves the previous file untouched and at most a stray
 /// temporary file beside it (named after the target, starting with a dot, ending ".tmp").
 /// Failures come back as a message, never as an exception, so a caller can print it and choose
-/// an exit status.
+/// an exit status; an I/O fault the writer itself raises counts as one. Any other exception from
+/// the writer is a bug and passes through, after the temporary file is removed.
 /// </remarks>
 public static class SafeFile
 {
+    private const int MaxKeptNameLength = 64;
+
     private static int counter;
 
     /// <summary>Writes <paramref name="write"/>'s bytes to <paramref name="path"/>; false with a message when anything failed, the old file left as it was.</summary>
@@ -28,6 +31,7 @@ public static class SafeFile
 
         string full = Path.GetFullPath(path);
         string temporary = TemporaryName(full);
+        bool renamed = false;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -37,14 +41,22 @@ public static class SafeFile
             }
 
             File.Move(temporary, full, overwrite: true);
+            renamed = true;
             error = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            TryDelete(temporary);
             error = $"could not write {path}: {e.Message}";
             return false;
+        }
+        finally
+        {
+            // Whatever stopped the write, even a fault in the writer itself, the half-written file goes.
+            if (!renamed)
+            {
+                TryDelete(temporary);
+            }
         }
     }
 
@@ -115,11 +127,22 @@ public static class SafeFile
         }
     }
 
+    /// <remarks>
+    /// Only the start of a long name is kept, so that a target whose name is near the file
+    /// system's limit (255 bytes on most) still gets a temporary name within it.
+    /// </remarks>
     private static string TemporaryName(string full)
     {
         string folder = Path.GetDirectoryName(full) ?? ".";
+        string name = Path.GetFileName(full);
+        if (name.Length > MaxKeptNameLength)
+        {
+            int keep = char.IsHighSurrogate(name[MaxKeptNameLength - 1]) ? MaxKeptNameLength - 1 : MaxKeptNameLength;
+            name = name[..keep];
+        }
+
         int n = Interlocked.Increment(ref counter);
-        return Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{n}.tmp");
+        return Path.Combine(folder, $".{name}.{Environment.ProcessId}.{n}.tmp");
     }
 
     private static void TryDelete(string path)

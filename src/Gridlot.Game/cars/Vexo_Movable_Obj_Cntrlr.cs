@@ -24,7 +24,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     /// <summary>The body's renderer: takes the colour, tint and shine, and ends the last leg of the route when it leaves the view.</summary>
     public MeshRenderer? movableRenderer;
 
-    /// <summary>Carries the body model; tilted after a hit and nudged while waiting on the road.</summary>
+    /// <summary>Carries the body model; tilted after a hit and nudged while waiting on the road. Every car template sets it (<see cref="LevelObjectTemplates"/>).</summary>
     public Transform? collidablePart;
 
     public ParticleSystem? exhaustParticle;

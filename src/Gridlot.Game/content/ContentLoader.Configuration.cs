@@ -53,7 +53,7 @@ namespace Gridlot.Game;
             && uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _);
         if (!wellFormed)
         {
-            throw reader.Fault(path, $"\"{text}\" is not a colour written #RRGGBB or #RRGGBBAA");
+            throw reader.Fault(path, $"{ContentReader.Quote(text)} is not a colour written #RRGGBB or #RRGGBBAA");
         }
 
         float Channel(int at) => int.Parse(text.AsSpan(at, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture) / 255f;

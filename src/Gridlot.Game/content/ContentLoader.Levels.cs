@@ -52,6 +52,11 @@ namespace Gridlot.Game;
     private static T[] ReadCatalogue<T>(ContentReader reader, JsonElement root, string name, Dictionary<string, Prefab> prefabs, TypeFactory<T> make)
     {
         var items = reader.Array(root, "", name);
+        if (items.Count > MaxCatalogueTypes)
+        {
+            throw reader.Fault(name, $"lists {items.Count} types, more than the {MaxCatalogueTypes} a catalogue may hold");
+        }
+
         var result = new T[items.Count];
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < items.Count; i++)
@@ -64,16 +69,21 @@ namespace Gridlot.Game;
                 throw reader.Fault(ContentReader.Join(path, "id"), "is empty");
             }
 
+            if (id.Length > MaxIdLength)
+            {
+                throw reader.Fault(ContentReader.Join(path, "id"), $"{ContentReader.Quote(id)} is {id.Length} characters long, more than the {MaxIdLength} an id may have");
+            }
+
             if (!seen.TryAdd(id, i))
             {
-                throw reader.Fault(ContentReader.Join(path, "id"), $"type \"{id}\" is already listed at {name}[{seen[id]}]");
+                throw reader.Fault(ContentReader.Join(path, "id"), $"type {ContentReader.Quote(id)} is already listed at {name}[{seen[id]}]");
             }
 
             string prefabName = reader.String(items[i], path, "prefab");
             if (!prefabs.TryGetValue(prefabName, out var prefab))
             {
                 // A car type on an obstacle's template (or the reverse) would be built without the controller the game drives it by.
-                throw reader.Fault(ContentReader.Join(path, "prefab"), $"unknown prefab \"{prefabName}\" for this catalogue (known: {string.Join(", ", prefabs.Keys.Order(StringComparer.Ordinal))})");
+                throw reader.Fault(ContentReader.Join(path, "prefab"), $"unknown prefab {ContentReader.Quote(prefabName)} for this catalogue (known: {string.Join(", ", prefabs.Keys.Order(StringComparer.Ordinal))})");
             }
 
             var size = reader.Pair(items[i], path, "size");

@@ -23,6 +23,15 @@ namespace Gridlot.Game;
         var taken = new Dictionary<Vector2Int, string>();
 
         var obstacleItems = reader.Array(item, "", "obstacles");
+        var carItems = reader.Array(item, "", "movableObjects");
+        int cells = size.x * size.y;
+        if (obstacleItems.Count + carItems.Count > cells)
+        {
+            // Every placement covers a cell of its own; more of them cannot fit, however they stand.
+            throw reader.Fault(obstacleItems.Count > cells ? "obstacles" : "movableObjects",
+                $"{obstacleItems.Count} obstacles and {carItems.Count} cars are more placements than the {size.x} × {size.y} lot's {cells} cells");
+        }
+
         var obstaclePlacements = new ObstacleData[obstacleItems.Count];
         for (int i = 0; i < obstaclePlacements.Length; i++)
         {
@@ -32,7 +41,6 @@ namespace Gridlot.Game;
             obstaclePlacements[i] = new ObstacleData(type, position, angle);
         }
 
-        var carItems = reader.Array(item, "", "movableObjects");
         if (carItems.Count == 0)
         {
             // A level is won when its last car leaves; without cars it could never end.
@@ -59,7 +67,7 @@ namespace Gridlot.Game;
         var type = Array.Find(catalogue, t => string.Equals(idOf(t), id, StringComparison.Ordinal));
         if (type is null)
         {
-            throw reader.Fault(ContentReader.Join(path, "type"), $"unknown {kind} type \"{id}\" (known: {string.Join(", ", catalogue.Select(idOf))})");
+            throw reader.Fault(ContentReader.Join(path, "type"), $"unknown {kind} type {ContentReader.Quote(id)} (known: {string.Join(", ", catalogue.Select(idOf))})");
         }
 
         var position = reader.Pair(item, path, "position");

@@ -58,7 +58,7 @@ namespace Gridlot.Game;
             // Exact names only: the enum parser would also take numbers, padding and "Left, Right" (read as Right).
             if (!Enum.GetNames<SwipeDirection>().Contains(directionText, StringComparer.Ordinal))
             {
-                throw reader.Fault(ContentReader.Join(stepPath, "direction"), $"\"{directionText}\" is not one of {string.Join(", ", Enum.GetNames<SwipeDirection>())}");
+                throw reader.Fault(ContentReader.Join(stepPath, "direction"), $"{ContentReader.Quote(directionText)} is not one of {string.Join(", ", Enum.GetNames<SwipeDirection>())}");
             }
 
             var direction = Enum.Parse<SwipeDirection>(directionText);

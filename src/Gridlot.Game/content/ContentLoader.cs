@@ -22,6 +22,24 @@ namespace Gridlot.Game;
     /// <summary>The largest tilt step amount either way, in degrees.</summary>
     public const float MaxTiltOffset = 360f;
 
+    /// <summary>
+    /// The most bytes a content file may hold, checked before it is read (or, from a pipe, while
+    /// it is read): the shipped files are a few hundred kilobytes.
+    /// </summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The most car types, and the most obstacle types: each type's pool builds its objects at start-up.</summary>
+    public const int MaxCatalogueTypes = 64;
+
+    /// <summary>The longest type id, in characters.</summary>
+    public const int MaxIdLength = 64;
+
+    /// <summary>The longest string anywhere in the content, in characters.</summary>
+    public const int MaxStringLength = 256;
+
+    /// <summary>A fault quotes at most this many characters of a value, then "…".</summary>
+    public const int MaxQuotedLength = 40;
+
     /// <summary>The assets folder copied next to the program.</summary>
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -34,6 +52,9 @@ namespace Gridlot.Game;
         var tutorials = LoadTutorialDatabase(Path.Combine(assetsDirectory, TutorialsFileName), levels);
         return new GameContent(levels, configuration, tutorials);
     }
+
+    /// <summary>A content file's text, read once; a fault is a <see cref="ContentException"/> naming the file.</summary>
+    public static string ReadText(string path) => ContentReader.ReadText(path);
 
     public static brumo_LevelDB LoadLevelDatabase(string path, IEnumerable<Prefab> knownPrefabs)
         => ParseLevelDatabase(ContentReader.ReadText(path), path, knownPrefabs);

@@ -9,7 +9,7 @@ namespace Gridlot.Game;
 /// Typed reads of one content file's JSON. Every fault, from a truncated file to a misspelt
 /// field, becomes a <see cref="ContentException"/> naming the file, the level and the field.
 /// </summary>
-internal sealed class ContentReader
+internal sealed partial class ContentReader
 {
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -27,18 +27,6 @@ internal sealed class ContentReader
 
     /// <summary>The level being read, named in every fault; field paths are then relative to it.</summary>
     public int? Level { get; set; }
-
-    public static string ReadText(string path)
-    {
-        try
-        {
-            return System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ContentException(path, null, "(file)", $"cannot be read: {e.Message}", e);
-        }
-    }
 
     public JsonDocument Parse(string json)
     {
@@ -103,7 +91,7 @@ internal sealed class ContentReader
         {
             if (System.Array.IndexOf(allowed, property.Name) < 0)
             {
-                throw Fault(Join(path, property.Name), $"unknown field (allowed here: {string.Join(", ", allowed)})");
+                throw Fault(Join(path, Shorten(property.Name)), $"unknown field (allowed here: {string.Join(", ", allowed)})");
             }
         }
 
@@ -126,21 +114,30 @@ internal sealed class ContentReader
 
     public int Int(JsonElement value, string path)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result))
         {
-            throw Fault(path, $"expected a whole number, found {Describe(value)}");
+            return result;
         }
 
-        return result;
+        // A whole number too large either way, or one past even a double's range.
+        bool whole = value.ValueKind == JsonValueKind.Number && (!value.TryGetDouble(out double d) || (double.IsFinite(d) && Math.Floor(d) == d));
+        throw Fault(path, whole
+            ? $"the number {Shorten(value.GetRawText())} is out of range ({int.MinValue} to {int.MaxValue})"
+            : $"expected a whole number, found {Describe(value)}");
     }
 
     public float Float(JsonElement obj, string path, string name) => Float(Required(obj, path, name), Join(path, name));
 
     public float Float(JsonElement value, string path)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double result) || Math.Abs(result) > float.MaxValue)
+        if (value.ValueKind != JsonValueKind.Number)
         {
             throw Fault(path, $"expected a number, found {Describe(value)}");
+        }
+
+        if (!value.TryGetDouble(out double result) || Math.Abs(result) > float.MaxValue)
+        {
+            throw Fault(path, $"the number {Shorten(value.GetRawText())} is out of range (at most {float.MaxValue:G3} either way)");
         }
 
         return (float)result;
@@ -166,15 +163,23 @@ internal sealed class ContentReader
             throw Fault(path, $"expected a string, found {Describe(value)}");
         }
 
+        string text;
         try
         {
-            return value.GetString()!;
+            text = value.GetString()!;
         }
         catch (InvalidOperationException e)
         {
             // JSON lets "\ud800" through without its pair, but it is half a character.
-            throw new ContentException(File, Level, path, $"{value.GetRawText()} is not text ({FirstSentence(e.Message)})", e);
+            throw new ContentException(File, Level, path, $"{QuoteRaw(value.GetRawText())} is not text ({FirstSentence(e.Message)})", e);
         }
+
+        if (text.Length > ContentLoader.MaxStringLength)
+        {
+            throw Fault(path, $"{Quote(text)} is {text.Length} characters long, more than the {ContentLoader.MaxStringLength} a content string may have");
+        }
+
+        return text;
     }
 
     public List<JsonElement> Array(JsonElement obj, string path, string name) => Array(Required(obj, path, name), Join(path, name));
@@ -222,8 +227,8 @@ internal sealed class ContentReader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the string {e.GetRawText()}",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.String => $"the string {QuoteRaw(e.GetRawText())}",
+        JsonValueKind.Number => $"the number {Shorten(e.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
         _ => e.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),

@@ -49,7 +49,7 @@ private static Dictionary<brumo_MovableObject, ObjectPool> movablePools
         for (int i = 0; i < database.ObstaclesCount; i++)
         {
             var type = database.GetObstacle(i)!;
-            obstaclePools.Add(type, CreatePool(OBSTACLE_POOL_PREFIX + i, type.ObstacleTemplate));
+            obstaclePools.Add(type, LevelObjectTemplates.RequireObstacle(CreatePool(OBSTACLE_POOL_PREFIX + i, type.ObstacleTemplate)));
         }
     }
 
@@ -59,7 +59,7 @@ private static Dictionary<brumo_MovableObject, ObjectPool> movablePools
         for (int i = 0; i < database.MovableObjectsCount; i++)
         {
             var type = database.GetMovableObject(i)!;
-            movablePools.Add(type, CreatePool(MOVABLE_POOL_PREFIX + i, type.MovableTemplate));
+            movablePools.Add(type, LevelObjectTemplates.RequireCar(CreatePool(MOVABLE_POOL_PREFIX + i, type.MovableTemplate)));
         }
     }
 

@@ -17,7 +17,7 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
     /// <summary>The cars' layer, as a mask, for the clearance test before the blocking collider closes.</summary>
     public const int CAR_LAYER_MASK = 1 << 8;
 
-    /// <summary>The child that leans when the obstacle is hit.</summary>
+    /// <summary>The child that leans when the obstacle is hit. Every obstacle template sets it (<see cref="LevelObjectTemplates"/>).</summary>
     public Transform? collidablePart;
 
     public brumo_ObstCollide_Animation? collisionAnimation;

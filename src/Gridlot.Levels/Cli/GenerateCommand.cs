@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gridlot.Engine;
 using Gridlot.Game;
 using Spectre.Console;
 
@@ -6,10 +7,26 @@ namespace Gridlot.Levels;
 
 internal static class GenerateCommand
 {
-    public static Command Create()
+    /// <summary>
+    /// The most levels one run makes: some twenty minutes of generating, and at under 4 kB a level
+    /// (the fullest 15 × 15 lots) a file well inside the most the game reads of one.
+    /// </summary>
+    public const int MaxCount = 10_000;
+
+    public static Command Create(TextWriter error)
     {
-        var count = new Option<int>("--count", "-n") { Description = "Number of levels", Required = true };
-        var seed = new Option<ulong>("--seed", "-s") { Description = "Seed: the same seed gives the same levels", DefaultValueFactory = _ => 1 };
+        var count = new Option<int>("--count", "-n")
+        {
+            Description = $"Number of levels (2 to {MaxCount}: the game needs two to draw from after the last one)",
+            Required = true,
+            CustomParser = r => Numbers.Whole(r, "--count", min: 2, max: MaxCount),
+        };
+        var seed = new Option<ulong>("--seed", "-s")
+        {
+            Description = "Seed: the same seed gives the same levels",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => Numbers.Seed(r, "--seed"),
+        };
         var output = new Option<string>("--out", "-o") { Description = "File to write the level database to", Required = true };
         var types = new Option<string>("--types")
         {
@@ -20,19 +37,22 @@ internal static class GenerateCommand
         {
             Description = "Keep this many first levels of the types file as they are (hand-made levels the tutorials refer to)",
             DefaultValueFactory = _ => 0,
+            CustomParser = r => Numbers.Whole(r, "--keep", min: 0),
         };
         var command = new Command("generate", "Make new levels on a difficulty curve, each solved, with its par.") { count, seed, output, types, keep };
-        command.SetAction(result => Run(result.GetValue(count), result.GetValue(seed), result.GetValue(output)!, result.GetValue(types)!, result.GetValue(keep)));
+        command.SetAction(result => Run(result.GetValue(count), result.GetValue(seed), result.GetValue(output)!, result.GetValue(types)!, result.GetValue(keep), error));
         return command;
     }
 
-    private static int Run(int count, ulong seed, string output, string typesPath, int keep)
+    private static int Run(int count, ulong seed, string output, string typesPath, int keep, TextWriter error)
     {
-        if (count < 2)
+        // A file that cannot be written is told now, not after minutes of generating.
+        if (!SafeFile.CheckTarget(output, out string? unwritable))
         {
-            AnsiConsole.MarkupLine("[red]--count must be at least 2:[/] the game needs two levels to draw from after the last one.");
-            return 1;
+            error.WriteLine($"--out: {unwritable}.");
+            return Cli.UsageExitCode;
         }
+
         brumo_LevelDB types;
         try
         {
@@ -40,15 +60,16 @@ internal static class GenerateCommand
         }
         catch (ContentException e)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]invalid types file:[/] {e.Message}");
+            error.WriteLine(e.Message);
             return 1;
         }
 
-        if (keep < 0 || keep > Math.Min(count, types.LevelsCount))
+        if (keep > Math.Min(count, types.LevelsCount))
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]--keep {keep}:[/] {typesPath} has {types.LevelsCount} levels and {count} are asked for.");
-            return 1;
+            error.WriteLine($"--keep {keep}: {typesPath} has {types.LevelsCount} levels and {count} are asked for.");
+            return Cli.UsageExitCode;
         }
+
         var kept = Enumerable.Range(0, keep).Select(i => LevelPuzzles.ToPuzzle(types.GetLevel(i)!)).ToList();
         GeneratedLevel[] levels = [];
         AnsiConsole.Progress().AutoClear(true).Start(context =>
@@ -56,7 +77,11 @@ internal static class GenerateCommand
             var task = context.AddTask("Generating levels", maxValue: count);
             levels = new LevelGenerator(Catalogue.From(types)).GenerateAll(count, seed, () => task.Increment(1), kept);
         });
-        File.WriteAllText(output, LevelWriter.Write(types, levels));
+        if (!SafeFile.TryWriteAllText(output, LevelWriter.Write(types, levels), out string? failed))
+        {
+            error.WriteLine($"{failed}; the levels were not saved.");
+            return 1;
+        }
 
         var table = new Table().AddColumns("Level", "Size", "Cars", "Obstacles", "Par", "Shortest found", "Rounds");
         foreach (var level in levels)

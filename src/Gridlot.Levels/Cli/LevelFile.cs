@@ -21,10 +21,14 @@ internal sealed record LevelFile(string Path, brumo_LevelDB Database, IReadOnlyL
     public static IEnumerable<Prefab> KnownPrefabs => PrefabNames.All.Select(n => new Prefab(n, _ => { }));
 
     /// <summary>Loads and checks the file; a fault is a <see cref="ContentException"/> naming the level and field.</summary>
-    public static LevelFile Load(string path)
+    /// <remarks>The file is read once, so a pipe or a FIFO (<c>verify /dev/stdin</c>) works as a file does.</remarks>
+    public static LevelFile Load(string path) => Load(path, KnownPrefabs);
+
+    /// <summary>Loads and checks the file with the templates <paramref name="prefabs"/> for its types.</summary>
+    public static LevelFile Load(string path, IEnumerable<Prefab> prefabs)
     {
-        var database = ContentLoader.LoadLevelDatabase(path, KnownPrefabs);
-        return new LevelFile(path, database, ReadPars(File.ReadAllText(path)));
+        string json = ContentLoader.ReadText(path);
+        return new LevelFile(path, ContentLoader.ParseLevelDatabase(json, path, prefabs), ReadPars(json));
     }
 
     private static List<int?> ReadPars(string json)

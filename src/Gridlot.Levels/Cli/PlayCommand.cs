@@ -7,44 +7,54 @@ namespace Gridlot.Levels;
 
 internal static class PlayCommand
 {
-    public static Command Create()
+    public static Command Create(TextWriter error)
     {
         var all = new Option<bool>("--all") { Description = "Play every level, from the first" };
-        var level = new Option<int?>("--level", "-l") { Description = "Play one level (its index in the file, from 0)" };
+        var level = new Option<int?>("--level", "-l")
+        {
+            Description = "Play one level (its index in the file, from 0)",
+            CustomParser = r => Numbers.Whole(r, "--level", min: 0),
+        };
         var assets = new Option<string>("--assets")
         {
             Description = "Content directory (default: the repository's assets/, else the one copied next to the program)",
             DefaultValueFactory = _ => Directory.Exists("assets") ? "assets" : ContentLoader.DefaultAssetsDirectory,
         };
         var command = new Command("play", "Play levels through the game itself, headless, following the solver, and tell how each went.") { all, level, assets };
-        command.SetAction(result => Run(result.GetValue(all), result.GetValue(level), result.GetValue(assets)!));
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(all) is not null == r.GetResult(level) is not null)
+            {
+                r.AddError("Give either --all or --level N.");
+            }
+        });
+        command.SetAction(result => Run(result.GetValue(all), result.GetValue(level), result.GetValue(assets)!, error));
         return command;
     }
 
-    private static int Run(bool all, int? level, string assets)
+    private static int Run(bool all, int? level, string assets, TextWriter error)
     {
-        if (all == level.HasValue)
-        {
-            AnsiConsole.MarkupLine("[red]Give either --all or --level N.[/]");
-            return 1;
-        }
         GameContent content;
         IReadOnlyList<int?> pars;
         try
         {
-            content = GameScenes.LoadContent(GamePrefabs.Create(), assets);
-            pars = LevelFile.Load(Path.Combine(assets, ContentLoader.LevelsFileName)).Pars;
+            var file = LevelFile.Load(Path.Combine(assets, ContentLoader.LevelsFileName), GamePrefabs.Create().Prefabs.Values);
+            content = new GameContent(
+                file.Database,
+                ContentLoader.LoadGameConfiguration(Path.Combine(assets, ContentLoader.ConfigFileName)),
+                ContentLoader.LoadTutorialDatabase(Path.Combine(assets, ContentLoader.TutorialsFileName), file.Database));
+            pars = file.Pars;
         }
         catch (ContentException e)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]invalid:[/] {e.Message}");
+            error.WriteLine(e.Message);
             return 1;
         }
         int count = content.LevelDatabase.LevelsCount;
-        if (level is int one && (one < 0 || one >= count))
+        if (level is int one && one >= count)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]no level {one}:[/] the file has levels 0 to {count - 1}");
-            return 1;
+            error.WriteLine($"--level {one}: the file has levels 0 to {count - 1}.");
+            return Cli.UsageExitCode;
         }
 
         int first = level ?? 0;
@@ -67,12 +77,15 @@ internal static class PlayCommand
         });
 
         AnsiConsole.Write(Table(results));
-        int lost = results.Count(r => !r.Won) + (levels - results.Count);
+        // Play stops at the first level lost: the ones after it were not reached.
+        var lost = results.Where(r => !r.Won).Select(r => r.Level).Concat(Enumerable.Range(first + results.Count, levels - results.Count)).ToList();
         float seconds = results.Sum(r => r.GameSeconds);
         AnsiConsole.MarkupLineInterpolated($"{results.Count(r => r.Won)} of {levels} levels won, {results.Sum(r => r.Swipes)} swipes, {seconds.ToString("0.0", CultureInfo.InvariantCulture)} game seconds.");
-        if (lost > 0)
+        if (lost.Count > 0)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]{lost} level(s) did not end on their win screen.[/]");
+            error.WriteLine(lost.Count == 1
+                ? $"Level {lost[0]} did not end on its win screen."
+                : $"{lost.Count} levels did not end on their win screen: {string.Join(", ", lost)}.");
             return 1;
         }
         return 0;

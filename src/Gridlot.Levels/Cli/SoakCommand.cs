@@ -14,23 +14,45 @@ internal static class SoakCommand
     // own bookkeeping moves by some kilobytes from one full collection to the next.
     public const long HeapSlack = 256 * 1024;
 
-    public static Command Create()
+    public static Command Create(TextWriter error)
     {
-        var levels = new Option<int>("--levels") { Description = "How many levels to play in a row (at least 2)", DefaultValueFactory = _ => 20 };
-        var first = new Option<int>("--first") { Description = "The database level to begin at (its index, from 0; default: ten before the last)", DefaultValueFactory = _ => -1 };
-        var weigh = new Option<int>("--weigh-first") { Description = "The level of the run (from 0) at which the heap is first weighed; the last level weighs it again", DefaultValueFactory = _ => 5 };
+        var levels = new Option<int>("--levels")
+        {
+            Description = "How many levels to play in a row (at least 2)",
+            DefaultValueFactory = _ => 20,
+            CustomParser = r => Numbers.Whole(r, "--levels", min: 2),
+        };
+        var first = new Option<int>("--first")
+        {
+            Description = "The database level to begin at (its index, from 0; default: ten before the last)",
+            DefaultValueFactory = _ => -1,
+            CustomParser = r => Numbers.Whole(r, "--first", min: 0),
+        };
+        var weigh = new Option<int>("--weigh-first")
+        {
+            Description = "The level of the run (from 0) at which the heap is first weighed; the last level weighs it again",
+            DefaultValueFactory = _ => 5,
+            CustomParser = r => Numbers.Whole(r, "--weigh-first", min: 0),
+        };
         var command = new Command("soak", "Play levels in a row through the real game and check that coins, pools, tweens, frame tasks and the heap keep where they belong.") { levels, first, weigh };
-        command.SetAction(result => Run(result.GetValue(levels), result.GetValue(first), result.GetValue(weigh)));
+        command.SetAction(result => Run(result.GetValue(levels), result.GetValue(first), result.GetValue(weigh), error));
         return command;
     }
 
-    private static int Run(int levels, int first, int weighFirst)
+    private static int Run(int levels, int first, int weighFirst, TextWriter error)
     {
         var database = GamePlay.Shipped.LevelDatabase;
-        if (levels < 2 || weighFirst < 0 || weighFirst >= levels - 1 || first < -1 || first >= database.LevelsCount)
+        if (weighFirst >= levels - 1)
         {
-            Console.Error.WriteLine($"soak: --levels must be at least 2, --weigh-first below the last level of the run, and --first a level from 0 to {database.LevelsCount - 1}.");
-            return 2;
+            // The heap grows or not between two weighings, so the first must come before the last level's.
+            error.WriteLine($"--weigh-first {weighFirst}: the run's last level is {levels - 1}, and the first weighing must come before it.");
+            return Cli.UsageExitCode;
+        }
+
+        if (first >= database.LevelsCount)
+        {
+            error.WriteLine($"--first {first}: the level database has levels 0 to {database.LevelsCount - 1}.");
+            return Cli.UsageExitCode;
         }
 
         int start = first >= 0 ? first : Math.Max(0, database.LevelsCount - 10);

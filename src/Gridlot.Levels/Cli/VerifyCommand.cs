@@ -6,7 +6,7 @@ namespace Gridlot.Levels;
 
 internal static class VerifyCommand
 {
-    public static Command Create()
+    public static Command Create(TextWriter error)
     {
         var file = new Argument<string>("FILE")
         {
@@ -15,11 +15,11 @@ internal static class VerifyCommand
             DefaultValueFactory = _ => LevelFile.DefaultPath,
         };
         var command = new Command("verify", "Check every level as the game loads it and prove it can be cleared.") { file };
-        command.SetAction(result => Run(result.GetValue(file)!));
+        command.SetAction(result => Run(result.GetValue(file)!, error));
         return command;
     }
 
-    private static int Run(string path)
+    private static int Run(string path, TextWriter error)
     {
         LevelFile levels;
         try
@@ -28,7 +28,7 @@ internal static class VerifyCommand
         }
         catch (ContentException e)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]invalid:[/] {e.Message}");
+            error.WriteLine(e.Message);
             return 1;
         }
 
@@ -42,13 +42,13 @@ internal static class VerifyCommand
         });
 
         AnsiConsole.Write(Table(reports));
-        int bad = reports.Count(r => r.Problems.Count > 0);
+        var bad = reports.Where(r => r.Problems.Count > 0).Select(r => r.Level).ToList();
         int proven = reports.Count(r => r.Result.Status == SolveStatus.Shortest);
         long nodes = reports.Sum(r => r.Result.Nodes);
         AnsiConsole.MarkupLineInterpolated($"{path}: {reports.Length} levels, {proven} with a proven shortest solution, {nodes:N0} positions searched.");
-        if (bad > 0)
+        if (bad.Count > 0)
         {
-            AnsiConsole.MarkupLineInterpolated($"[red]{bad} level(s) failed.[/]");
+            error.WriteLine(Cli.FailedLine(bad));
             return 1;
         }
         AnsiConsole.MarkupLine("[green]Every level is valid and can be cleared.[/]");

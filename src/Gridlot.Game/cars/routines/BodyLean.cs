@@ -18,7 +18,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
         public BodyLean Begin(float xRotation, float zRotation)
         {
             hit = new Vector3(xRotation, 0f, zRotation);
-            Begin(car.collidablePart ?? car.transform, car.World.Clock);
+            Begin(car.collidablePart!, car.World.Clock);
             return this;
         }
 

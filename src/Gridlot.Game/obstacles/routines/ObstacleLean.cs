@@ -16,7 +16,7 @@ public sealed partial class Vexo_Obstacle_Cntrlr
         public ObstacleLean Begin(float xRotation, float zRotation)
         {
             hit = new Vector3(xRotation, 0f, zRotation);
-            Begin(obstacle.collidablePart ?? obstacle.transform, obstacle.World.Clock);
+            Begin(obstacle.collidablePart!, obstacle.World.Clock);
             return this;
         }
 
