@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gridlot.Play;
 
-namespace Gridlot.Reliability.Tests;
+namespace Gridlot.Desktop.Tests;
 
 /// <summary>
 /// The benchmarks refuse arguments that cannot measure anything with a message and status 2,
