@@ -49,4 +49,15 @@ public sealed class WorldIsolationTests
         Assert.Same(here, World.Current);
         Assert.Equal(7, Vexo_GameCntrlr.CoinsCount);
     }
+
+    [Fact]
+    public void These_tests_run_headless_without_the_window_library_the_bench_or_the_desktop_program()
+    {
+        var built = Directory.GetFiles(AppContext.BaseDirectory, "*.dll").Select(Path.GetFileName).ToList();
+
+        Assert.DoesNotContain("Raylib-cs.dll", built);
+        Assert.DoesNotContain("Gridlot.Bench.dll", built);
+        Assert.DoesNotContain("Gridlot.Desktop.dll", built);
+        Assert.Contains("Gridlot.Play.dll", built);
+    }
 }
