@@ -67,9 +67,9 @@ public sealed partial class GamePlay
         => Boot(content ?? Shipped, level, frameTime, ads);
 
     /// <summary>The game scene on a small database of a test's own, its first level laid out behind the start panel.</summary>
-    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED)
+    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null)
     {
-        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, null);
+        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen);
         play.Host.Step();
         return play;
     }
