@@ -216,27 +216,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Forgets that <paramref name="collider"/> touches the colliders it touches now whose centres
-    /// lie ahead of it along <paramref name="direction"/>, so each pair that still touches at the
-    /// next step is reported as a new contact, to both sides.
+    /// Forgets that <paramref name="a"/> and <paramref name="b"/> touch, so if they still touch at
+    /// the next step the pair is reported as a new contact, to both sides.
     /// </summary>
     /// <remarks>
-    /// A contact is reported only as it begins. A body sent off while it already overlaps what lies
-    /// ahead (pushed into it a moment before) would otherwise never hear of it and pass through.
+    /// A contact is reported only as it begins. A body sent off into one that already reaches into
+    /// it (pushed there a moment before) would otherwise never hear of it and pass through.
     /// </remarks>
-    public void RenewContactsAhead(Collider collider, Vector3 direction)
-    {
-        var centre = collider.bounds.Center;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var pair = candidates[i];
-            var other = ReferenceEquals(pair.A, collider) ? pair.B : ReferenceEquals(pair.B, collider) ? pair.A : null;
-            if (other is not null && Vector3.Dot(other.bounds.Center - centre, direction) > 0f)
-            {
-                touchingBefore.Remove(pair.Key);
-            }
-        }
-    }
+    public void RenewContact(Collider a, Collider b) => touchingBefore.Remove(new ColliderPair(a, b).Key);
 
     /// <summary>A pair with a dynamic body stays touching through the small gaps of resting contact.</summary>
     private bool StillTouching(ColliderPair pair, float depth) =>

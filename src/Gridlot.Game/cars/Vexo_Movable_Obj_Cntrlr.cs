@@ -184,15 +184,40 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         speed = 0f;
         isMoving = true;
         sentAt = World.Clock.TimePrecise;
-        // Sent off into a car that still leans into this one's cells after a hit: the contact is
-        // already under way, and must be heard again or this car would drive through it.
-        if (collider is not null)
-        {
-            World.Physics.RenewContactsAhead(collider, movementDirection);
-        }
+        RenewContactsWithLunges();
 
         StartTask(shines.Free());
         Vexo_AudioController.VibrateShort();
+    }
+
+    /// <summary>
+    /// Sent off toward a car that still lunges into this one's cells after hitting it, this car
+    /// must hear of that contact again: it began before this car moved, and unheard, this car
+    /// would drive straight through the other.
+    /// </summary>
+    private void RenewContactsWithLunges()
+    {
+        if (collider is null)
+        {
+            return;
+        }
+
+        var mine = collider.bounds;
+        for (int i = 0; i < Vexo_LevelObjects_Spawn.MovablesCount; i++)
+        {
+            var other = Vexo_LevelObjects_Spawn.GetCar(i);
+            if (ReferenceEquals(other, this) || !other.isCollisionMovement || other.collider is not { } theirs)
+            {
+                continue;
+            }
+
+            var bounds = theirs.bounds;
+            bool overlapping = mine.Min.X < bounds.Max.X && bounds.Min.X < mine.Max.X && mine.Min.Z < bounds.Max.Z && bounds.Min.Z < mine.Max.Z;
+            if (overlapping && Vector3.Dot(bounds.Center - mine.Center, movementDirection) > 0f)
+            {
+                World.Physics.RenewContact(collider, theirs);
+            }
+        }
     }
 
     protected override void FixedUpdate()
