@@ -22,13 +22,15 @@ public sealed partial class GamePlay
 
     private static readonly Lazy<GameContent> ShippedContent = new(() => GameScenes.LoadContent(GamePrefabs.Create()));
 
-    private GamePlay(Action<Scene> build, float frameTime, int seed, (int Width, int Height)? screen)
+    private GamePlay(Action<Scene> build, float frameTime, int seed, (int Width, int Height)? screen, Action<World>? setUp = null)
     {
         Host = new HeadlessHost(new World(seed), frameTime);
         if (screen is var (width, height))
         {
             Host.World.Screen.Resize(width, height);
         }
+
+        setUp?.Invoke(Host.World);
 
         Host.Load(build, "Game");
     }
@@ -67,9 +69,10 @@ public sealed partial class GamePlay
         => Boot(content ?? Shipped, level, frameTime, ads);
 
     /// <summary>The game scene on a small database of a test's own, its first level laid out behind the start panel.</summary>
-    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null)
+    /// <param name="setUp">Prepares the world before the scene is built: its screen (a safe area, say) or its services (the player's options).</param>
+    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null, Action<World>? setUp = null)
     {
-        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen);
+        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen, setUp);
         play.Host.Step();
         return play;
     }
@@ -81,10 +84,22 @@ public sealed partial class GamePlay
     /// </summary>
     public GamePlay Start()
     {
+        TapStart();
+        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, Frames(10f)), "play never began");
+        return this;
+    }
+
+    /// <summary>
+    /// Waits for the start panel to take input and taps it away from the lot (on a frame every common
+    /// frame rate shares); returns on the frame after the release, with the lot bouncing in and input
+    /// still off, for a test of what happens in the first moments of play.
+    /// </summary>
+    public GamePlay TapStart()
+    {
         Require(RunUntil(() => Vexo_UITouch_Controller.Enabled, Frames(10f)), "the start panel never took input");
         StepToCommonFrame();
         Tap(AwayFromTheLot());
-        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, Frames(10f)), "play never began");
+        Require(!Vexo_GameCntrlr.StartStage, "the start panel's tap did not start play");
         return this;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlot.Engine;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
@@ -8,9 +9,9 @@ internal static class HudDriver
 {
     public static Vexo_UI_Controller Hud => Vexo_UIController.GameUI!;
 
-    public static void TapOn(this HeadlessHost host, Graphic graphic) => host.Tap(ScreenCentre(graphic));
+    public static void TapOn(this GamePlay play, Graphic graphic) => play.Tap(ScreenCentre(graphic));
 
-    public static void TapOn(this HeadlessHost host, Button button) => host.TapOn(button.image!);
+    public static void TapOn(this GamePlay play, Button button) => play.TapOn(button.image!);
 
     public static Vector2 ScreenCentre(Graphic graphic) => graphic.rectTransform.GetScreenRect().center;
 
