@@ -185,6 +185,18 @@ public sealed partial class GamePlay
     }
 
     /// <summary>
+    /// A whole swipe of <paramref name="car"/> toward <paramref name="world"/> (press, one drag sample
+    /// and release) handed to the world for the next frame, without stepping: the car sets off in
+    /// that frame, and flicks sent together set their cars off in the same frame.
+    /// </summary>
+    /// <remarks>For tests that time one car against another to the frame, which one finger's swipes, a sample a frame, cannot.</remarks>
+    public void Flick(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float length = Gestures.SwipeLength)
+    {
+        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length, moves: 1);
+        Finger.PostAll(World);
+    }
+
+    /// <summary>
     /// Steps until the frame before the next game time that every one of 30, 60 and 144 frames per
     /// second has a frame at (a sixth of a second), so input sent now lands on it at any of them.
     /// </summary>
