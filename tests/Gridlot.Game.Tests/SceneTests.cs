@@ -1,5 +1,6 @@
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
@@ -33,14 +34,11 @@ public sealed class SceneTests
     {
         var content = GameScenes.LoadContent(GamePrefabs.Create());
         var ads = new ScriptedAdService();
-        var host = new HeadlessHost();
-        host.Load(scene => GameSceneBuilder.Build(scene, content, ads));
-        host.Step();
+        var game = GamePlay.Boot(content, ads: ads);
         var first = content.LevelDatabase.GetLevel(0)!;
         Assert.Same(first, Vexo_Level_Cntrlr.CurrentLevel);
 
-        Vexo_GameCntrlr.StartGame();
-        host.StepSeconds(1.1f);
+        game.Start();
         Assert.Equal(first.MovableObjectsCount, Vexo_LevelObjects_Spawn.MovablesCount);
         Assert.True(Vexo_UITouch_Controller.Enabled);
         while (!Vexo_LevelObjects_Spawn.IsMovablesEmpty)
