@@ -23,6 +23,11 @@ public sealed partial class GamePlay
     private static readonly Lazy<GameContent> ShippedContent = new(() => GameScenes.LoadContent(GamePrefabs.Create()));
 
     private GamePlay(Action<Scene> build, float frameTime, int seed, (int Width, int Height)? screen, Action<World>? setUp = null)
+        : this(host => host.Load(build, "Game"), frameTime, seed, screen, setUp)
+    {
+    }
+
+    private GamePlay(Action<HeadlessHost> load, float frameTime, int seed, (int Width, int Height)? screen, Action<World>? setUp)
     {
         Host = new HeadlessHost(new World(seed), frameTime);
         if (screen is var (width, height))
@@ -31,8 +36,7 @@ public sealed partial class GamePlay
         }
 
         setUp?.Invoke(Host.World);
-
-        Host.Load(build, "Game");
+        load(Host);
     }
 
     /// <summary>The shipped content, read once per process (content records are immutable).</summary>
@@ -73,6 +77,27 @@ public sealed partial class GamePlay
     public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null, Action<World>? setUp = null)
     {
         var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen, setUp);
+        play.Host.Step();
+        return play;
+    }
+
+    /// <summary>
+    /// The game from its menu (scene 0) on <paramref name="content"/> (the shipped content unless
+    /// told otherwise), as the desktop starts it: the menu's play control loads the game scene.
+    /// The first frame has run.
+    /// </summary>
+    public static GamePlay BootMenu(GameContent? content = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED)
+    {
+        var play = new GamePlay(
+            (HeadlessHost host) =>
+            {
+                GameScenes.AddTo(host.World, content ?? Shipped, ads ?? new ScriptedAdService());
+                host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
+            },
+            frameTime,
+            seed,
+            null,
+            null);
         play.Host.Step();
         return play;
     }

@@ -9,10 +9,7 @@ public sealed class SceneTests
     [Fact]
     public void The_menu_hides_its_loading_screen_and_its_play_control_loads_the_game_scene_after_2_5_s()
     {
-        var host = new HeadlessHost(frameTime: 0.05f);
-        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
-        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
-        host.Step();
+        var host = GamePlay.BootMenu(FixtureContent.Content(FixtureContent.Database(2)), frameTime: 0.05f).Host;
         var loading = host.Scene.FindObject("Loading")!;
         Assert.False(loading.ActiveSelf);
 
