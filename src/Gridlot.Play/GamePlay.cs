@@ -215,9 +215,9 @@ public sealed partial class GamePlay
     /// that frame, and flicks sent together set their cars off in the same frame.
     /// </summary>
     /// <remarks>For tests that time one car against another to the frame, which one finger's swipes, a sample a frame, cannot.</remarks>
-    public void Flick(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float length = Gestures.SwipeLength)
+    public void Flick(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float? length = null)
     {
-        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length, moves: 1);
+        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length ?? SwipeLength, moves: 1);
         Finger.PostAll(World);
     }
 

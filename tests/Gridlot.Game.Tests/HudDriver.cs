@@ -13,6 +13,11 @@ internal static class HudDriver
 
     public static void TapOn(this GamePlay play, Button button) => play.TapOn(button.image!);
 
+    /// <summary>The same tap through the host's finger, for a test that holds the host.</summary>
+    public static void TapOn(this HeadlessHost host, Graphic graphic) => host.Tap(ScreenCentre(graphic));
+
+    public static void TapOn(this HeadlessHost host, Button button) => host.TapOn(button.image!);
+
     public static Vector2 ScreenCentre(Graphic graphic) => graphic.rectTransform.GetScreenRect().center;
 
     public static Vector2 AnchoredPosition(Button button) => button.image!.rectTransform.anchoredPosition;

@@ -65,7 +65,7 @@ public sealed class TouchTests
         var car = Car(0);
         var ground = ScreenOf(new Vector3(2.5f, 0f, 0.5f));
 
-        game.Harness.Finger.Drag(ground, ScreenOf(car) + new Vector2(0f, Gestures.SwipeLength), moves: 6);
+        game.Harness.Finger.Drag(ground, ScreenOf(car) + new Vector2(0f, game.Harness.SwipeLength), moves: 6);
         game.Harness.RunFinger();
 
         Assert.False(Car(0).isMoving);
@@ -116,7 +116,7 @@ public sealed class TouchTests
 
         // One press held through the bounce: its samples are the test's own.
         var press = ScreenOf(behind);
-        var forward = GamePlay.ScreenWay(behind, forward: true) * Gestures.SwipeLength;
+        var forward = GamePlay.ScreenWay(behind, forward: true) * game.Harness.SwipeLength;
         game.Host.PointerDown(press);
         game.Host.PointerMove(press + forward);
         game.Step();

@@ -63,7 +63,7 @@ internal sealed class TutorialFixture
     /// <summary>A press on <paramref name="car"/> and a swipe of the finger in <paramref name="direction"/> on the screen.</summary>
     public void Swipe(Vexo_Movable_Obj_Cntrlr car, SwipeDirection direction)
     {
-        Harness.Finger.Swipe(GamePlay.PressPoint(car), Finger(direction));
+        Harness.Finger.Swipe(GamePlay.PressPoint(car), Finger(direction), Harness.SwipeLength);
         Harness.RunFinger();
     }
 

@@ -25,8 +25,8 @@ public sealed class TutorialInputTests
 
         // One press, so its samples are the test's own: a wrong swipe, then back the right way.
         var press = OnScreen(Car(1));
-        var wrong = press + (Finger(Down) * Gestures.SwipeLength);
-        var right = press + (Finger(Top) * Gestures.SwipeLength);
+        var wrong = press + (Finger(Down) * game.Harness.SwipeLength);
+        var right = press + (Finger(Top) * game.Harness.SwipeLength);
         game.Host.PointerDown(press);
         game.Host.Step();
         game.Host.PointerMove(wrong);

@@ -73,7 +73,7 @@ internal sealed class DriverRun
     {
         var press = LiveSwipes.PressPoint(car, Vexo_Camera_Control.MainCamera!, Host.World.Physics);
         Assert.True(press.HasValue, $"{car.gameObject.Name} cannot be pressed");
-        Autoplayer.Begin(Harness.Finger, new DriverGesture(press.Value, LiveSwipes.Finger(direction)));
+        Autoplayer.Begin(Harness.Finger, new DriverGesture(press.Value, LiveSwipes.Finger(direction)), Harness.SwipeLength);
         Harness.RunFinger();
         Assert.True(RunUntil(LiveLot.IsAtRest, 5f));
     }
