@@ -116,7 +116,7 @@ public sealed partial class GamePlay
 
     /// <summary>
     /// Waits for the start panel to take input and taps it away from the lot (on a frame every common
-    /// frame rate shares); returns on the frame after the release, with the lot bouncing in and input
+    /// frame rate shares); returns once the release has been sent, with the lot bouncing in and input
     /// still off, for a test of what happens in the first moments of play.
     /// </summary>
     public GamePlay TapStart()
