@@ -22,7 +22,12 @@ public sealed partial class GamePlay
 
     private static readonly Lazy<GameContent> ShippedContent = new(() => GameScenes.LoadContent(GamePrefabs.Create()));
 
-    private GamePlay(Action<Scene> build, float frameTime, int seed, (int Width, int Height)? screen)
+    private GamePlay(Action<Scene> build, float frameTime, int seed, (int Width, int Height)? screen, Action<World>? setUp = null)
+        : this(host => host.Load(build, "Game"), frameTime, seed, screen, setUp)
+    {
+    }
+
+    private GamePlay(Action<HeadlessHost> load, float frameTime, int seed, (int Width, int Height)? screen, Action<World>? setUp)
     {
         Host = new HeadlessHost(new World(seed), frameTime);
         if (screen is var (width, height))
@@ -30,7 +35,8 @@ public sealed partial class GamePlay
             Host.World.Screen.Resize(width, height);
         }
 
-        Host.Load(build, "Game");
+        setUp?.Invoke(Host.World);
+        load(Host);
     }
 
     /// <summary>The shipped content, read once per process (content records are immutable).</summary>
@@ -67,9 +73,31 @@ public sealed partial class GamePlay
         => Boot(content ?? Shipped, level, frameTime, ads);
 
     /// <summary>The game scene on a small database of a test's own, its first level laid out behind the start panel.</summary>
-    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null)
+    /// <param name="setUp">Prepares the world before the scene is built: its screen (a safe area, say) or its services (the player's options).</param>
+    public static GamePlay Boot(brumo_LevelDB database, Vexo_GameConfigur configuration, brumo_startTutorialDatabase? tutorials = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED, (int Width, int Height)? screen = null, Action<World>? setUp = null)
     {
-        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen);
+        var play = new GamePlay(scene => GameSceneBuilder.Build(scene, database, configuration, ads ?? new ScriptedAdService(), tutorials), frameTime, seed, screen, setUp);
+        play.Host.Step();
+        return play;
+    }
+
+    /// <summary>
+    /// The game from its menu (scene 0) on <paramref name="content"/> (the shipped content unless
+    /// told otherwise), as the desktop starts it: the menu's play control loads the game scene.
+    /// The first frame has run.
+    /// </summary>
+    public static GamePlay BootMenu(GameContent? content = null, IAdService? ads = null, float frameTime = 1f / 60f, int seed = SEED)
+    {
+        var play = new GamePlay(
+            (HeadlessHost host) =>
+            {
+                GameScenes.AddTo(host.World, content ?? Shipped, ads ?? new ScriptedAdService());
+                host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
+            },
+            frameTime,
+            seed,
+            null,
+            null);
         play.Host.Step();
         return play;
     }
@@ -81,10 +109,22 @@ public sealed partial class GamePlay
     /// </summary>
     public GamePlay Start()
     {
+        TapStart();
+        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, Frames(10f)), "play never began");
+        return this;
+    }
+
+    /// <summary>
+    /// Waits for the start panel to take input and taps it away from the lot (on a frame every common
+    /// frame rate shares); returns once the release has been sent, with the lot bouncing in and input
+    /// still off, for a test of what happens in the first moments of play.
+    /// </summary>
+    public GamePlay TapStart()
+    {
         Require(RunUntil(() => Vexo_UITouch_Controller.Enabled, Frames(10f)), "the start panel never took input");
         StepToCommonFrame();
         Tap(AwayFromTheLot());
-        Require(RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_GameCntrlr.StartStage, Frames(10f)), "play never began");
+        Require(!Vexo_GameCntrlr.StartStage, "the start panel's tap did not start play");
         return this;
     }
 
@@ -167,6 +207,18 @@ public sealed partial class GamePlay
         Finger.Swipe(PressPoint(car), ScreenWay(car, forward), length ?? SwipeLength, moves: 1);
         Finger.PostAll(World);
         Step();
+    }
+
+    /// <summary>
+    /// A whole swipe of <paramref name="car"/> toward <paramref name="world"/> (press, one drag sample
+    /// and release) handed to the world for the next frame, without stepping: the car sets off in
+    /// that frame, and flicks sent together set their cars off in the same frame.
+    /// </summary>
+    /// <remarks>For tests that time one car against another to the frame, which one finger's swipes, a sample a frame, cannot.</remarks>
+    public void Flick(Vexo_Movable_Obj_Cntrlr car, Vector3 world, float? length = null)
+    {
+        Finger.Swipe(PressPoint(car), ScreenWay(car.Position, world), length ?? SwipeLength, moves: 1);
+        Finger.PostAll(World);
     }
 
     /// <summary>

@@ -18,8 +18,9 @@ public sealed class CarAppearanceTests
         var body = car.movableRenderer!;
         Assert.False(Overrides(body).HasProperty(Albedo));
 
+        game.Swipe(car, Vector3.UnitX);
+        // Timed from the frame the swipe landed in.
         float start = game.Host.Clock.time;
-        Swipe(car, Vector3.UnitX);
         var samples = new List<(float Time, float Value)>();
         for (int i = 0; i < 30; i++)
         {

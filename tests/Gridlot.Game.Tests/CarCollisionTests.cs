@@ -35,7 +35,7 @@ public sealed class CarCollisionTests
         var parked = game.Car(1);
         var parkedAt = parked.Position;
 
-        Swipe(mover, direction);
+        game.Swipe(mover, direction);
         Assert.True(game.RunUntil(() => mover.isCollisionMovement, 3f));
         Assert.True(parked.IsTilting);
         Assert.True(game.RunUntil(() => !mover.isCollisionMovement && !mover.isMoving));
@@ -66,7 +66,7 @@ public sealed class CarCollisionTests
         int parkedFront = moverFront + gap + parked.Size.y;
         var game = new CarFixture(Lot(Side, Side, Place(mover, moverFront, 6, 90), Place(parked, parkedFront, 6, 90)));
 
-        Swipe(game.Car(0), Vector3.UnitX);
+        game.Swipe(game.Car(0), Vector3.UnitX);
         Assert.True(game.RunUntil(() => game.Car(0).isCollisionMovement, 3f));
         Assert.True(game.RunUntil(() => !game.Car(0).isCollisionMovement && !game.Car(0).isMoving));
 
@@ -84,7 +84,7 @@ public sealed class CarCollisionTests
         var body = parked.collidablePart!;
         var rest = body.localEulerAngles;
 
-        Swipe(mover, Vector3.UnitX);
+        game.Swipe(mover, Vector3.UnitX);
         // From here on, only what the hit asks for.
         game.Audio.Requests.Clear();
         Assert.True(game.RunUntil(() => mover.isCollisionMovement, 3f));
@@ -126,9 +126,9 @@ public sealed class CarCollisionTests
         var left = game.Car(0);
         var right = game.Car(1);
 
-        Swipe(left, Vector3.UnitX);
+        game.Flick(left, Vector3.UnitX);
         game.Step(lateFrames);
-        Swipe(right, -Vector3.UnitX);
+        game.Swipe(right, -Vector3.UnitX);
         Assert.True(game.RunUntil(() => left.isCollisionMovement));
         game.StepSeconds(0.4f);
 
@@ -142,7 +142,7 @@ public sealed class CarCollisionTests
     /// <remarks>Both cars share a top speed, so the one swiped later is caught only over a short gap.</remarks>
     [Theory]
     [InlineData(0, 2)]
-    [InlineData(1, 4)]
+    [InlineData(1, 5)]
     [InlineData(1, 7)]
     [InlineData(2, 8)]
     [InlineData(2, 12)]
@@ -153,9 +153,9 @@ public sealed class CarCollisionTests
         var behind = game.Car(0);
         var ahead = game.Car(1);
 
-        Swipe(behind, Vector3.UnitX);
+        game.Flick(behind, Vector3.UnitX);
         game.Step(lateFrames);
-        Swipe(ahead, Vector3.UnitX);
+        game.Swipe(ahead, Vector3.UnitX);
         Assert.True(game.RunUntil(() => behind.isCollisionMovement));
         game.StepSeconds(0.4f);
 
@@ -187,9 +187,9 @@ public sealed class CarCollisionTests
         var level = Lot(Side, Side, Place(first, firstFront, 6, 90), Place(middle, middleFront, 6, 90), Place(Compact, middleFront + 2, 6, 90));
         var game = new CarFixture(level);
 
-        Swipe(game.Car(0), Vector3.UnitX);
+        game.Flick(game.Car(0), Vector3.UnitX);
         game.Step(lateFrames);
-        Swipe(game.Car(1), Vector3.UnitX);
+        game.Swipe(game.Car(1), Vector3.UnitX);
         game.StepSeconds(1f);
 
         for (int i = 0; i < 3; i++)
@@ -209,7 +209,7 @@ public sealed class CarCollisionTests
         var game = new CarFixture(level);
         var mover = game.Car(0);
 
-        Swipe(mover, -Vector3.UnitX);
+        game.Swipe(mover, -Vector3.UnitX);
         Assert.True(game.RunUntil(() => mover.isCollisionMovement, 3f));
 
         Assert.True(mover.isMovingBackwards);
@@ -226,10 +226,10 @@ public sealed class CarCollisionTests
         var middle = game.Car(1);
         var body = middle.collidablePart!;
         var rest = body.localEulerAngles;
-        Swipe(game.Car(0), Vector3.UnitX);
+        game.Swipe(game.Car(0), Vector3.UnitX);
         Assert.True(game.RunUntil(() => middle.IsTilting, 3f));
 
-        Swipe(game.Car(2), -Vector3.UnitX);
+        game.Swipe(game.Car(2), -Vector3.UnitX);
         Assert.True(game.RunUntil(() => game.Car(2).isCollisionMovement, 1f));
         Assert.True(middle.IsTilting);
 

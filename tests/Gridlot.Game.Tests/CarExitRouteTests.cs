@@ -32,7 +32,7 @@ public sealed class CarExitRouteTests
         var car = game.Car(0);
         bool forward = CarGeometry.ApproximatelyEqual(direction, car.transform.forward);
 
-        Swipe(car, direction);
+        game.Swipe(car, direction);
         var stages = RecordRoute(game, car);
 
         Assert.Equal(new[] { FinishStage.WAITING, FinishStage.MOVING_IN_PARKING, FinishStage.ROTATING, FinishStage.FINISHING }, stages.Select(s => s.stage));
@@ -64,7 +64,7 @@ public sealed class CarExitRouteTests
         var car = game.Car(0);
         var exit = ExitPoint(Vector3.UnitZ);
 
-        Swipe(car, Vector3.UnitZ);
+        game.Swipe(car, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => car.IsFinishing && car.finishSnap.stage == FinishStage.ROTATING, 3f));
         Assert.True(car.exhaustParticle!.isPlaying);
         var stages = RecordRoute(game, car);
@@ -86,7 +86,7 @@ public sealed class CarExitRouteTests
         // High over the far road, seeing all of it from the lot to its exit point.
         game.AddCameraOver(new Vector3(47f, 0f, 8.5f), height: 140f);
 
-        Swipe(car, Vector3.UnitZ);
+        game.Swipe(car, Vector3.UnitZ);
         RecordRoute(game, car);
 
         AssertNear(ExitPoint(Vector3.UnitZ), car.Position);
@@ -99,9 +99,9 @@ public sealed class CarExitRouteTests
         var level = Lot(6, 6, Place(Compact, 0, 1, 0), Place(Sedan, 4, 3, 90), Place(Van, 2, 3, 180));
         var game = new CarFixture(level);
 
-        Swipe(game.Car(0), Vector3.UnitZ);
-        Swipe(game.Car(1), Vector3.UnitX);
-        Swipe(game.Car(2), -Vector3.UnitZ);
+        game.Swipe(game.Car(0), Vector3.UnitZ);
+        game.Swipe(game.Car(1), Vector3.UnitX);
+        game.Swipe(game.Car(2), -Vector3.UnitZ);
         Assert.True(game.RunUntil(() => Vexo_LevelObjects_Spawn.IsMovablesEmpty, 6f));
         game.StepSeconds(2f);
 
@@ -132,9 +132,9 @@ public sealed class CarExitRouteTests
         var body = waiting.collidablePart!;
         var rest = body.localPosition;
 
-        Swipe(first, Vector3.UnitZ);
+        game.Swipe(first, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => first.IsFinishing, 2f));
-        Swipe(waiting, Vector3.UnitZ);
+        game.Swipe(waiting, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => waiting.IsFinishing, 2f));
         game.Step();
 
@@ -161,10 +161,11 @@ public sealed class CarExitRouteTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void A_road_touched_by_a_parked_or_bouncing_car_starts_no_route(bool moving, bool bouncing)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, false)]
+    public void A_road_starts_a_route_only_for_a_car_driving_into_it_not_for_a_parked_or_bouncing_one(bool moving, bool bouncing, bool starts)
     {
         var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 0, 0), Place(Compact, 0, 5, 90)));
         var car = game.Car(0);
@@ -175,8 +176,8 @@ public sealed class CarExitRouteTests
         car.Position += new Vector3(0f, 0f, 1.5f);
         game.Step(3);
 
-        Assert.False(car.IsFinishing);
-        Assert.Null(car.Road);
+        Assert.Equal(starts, car.IsFinishing);
+        Assert.Same(starts ? RoadToward(Vector3.UnitZ) : null, car.Road);
     }
 
     private static List<FinishSnap> RecordRoute(CarFixture game, Vexo_Movable_Obj_Cntrlr car)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Gridlot.Engine;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
 /// <summary>
-/// The game scene with one level laid out at full size on the real car and obstacle templates,
-/// stepped by a headless host.
+/// The game scene with one level on the real car and obstacle templates, booted and started
+/// through the play harness and standing at full size.
 /// </summary>
 /// <remarks>
 /// The roads, their exit points (on each road's centre line, 2.5 units out from the lot and far
@@ -28,19 +29,26 @@ internal sealed class CarFixture
 
     public static readonly Vector4 Paint = new(0.2f, 0.6f, 1f, 1f);
 
-    public CarFixture(brumo_Level level)
+    public CarFixture(brumo_Level level, float frameTime = 1f / 60f)
     {
         Level = level;
         var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, BarrierGate }, new[] { Compact, Sedan, Van, Truck });
         var configuration = new Vexo_GameConfigur(new[] { Paint }, Tilt);
-        Host.Load(scene => GameSceneBuilder.Build(scene, database, configuration, Ads), "Game");
-        Host.Step();
-        Audio = AudioRecorder.On(Host.World);
-        Vexo_Level_Cntrlr.InitLevel(level);
-        Host.Step();
+        Harness = GamePlay.Boot(database, configuration, ads: Ads, frameTime: frameTime);
+        Audio = AudioRecorder.On(Harness.World);
+        Harness.TapStart();
+        // The press came a frame before the release: the cars and obstacles were laid out then.
+        LaidOutAt = Harness.Time - Harness.Host.FrameTime;
+        Assert.True(Harness.RunUntil(() => Vexo_UITouch_Controller.Enabled && !Vexo_LevelObjects_Spawn.IsBouncing, Harness.Frames(3f)), "the lot never took input or never stopped bouncing in");
     }
 
-    public HeadlessHost Host { get; } = new();
+    /// <summary>The harness the level plays in, started through the start panel's tap and standing at full size.</summary>
+    public GamePlay Harness { get; }
+
+    public HeadlessHost Host => Harness.Host;
+
+    /// <summary>The game time of the frame the start panel's tap laid the cars and obstacles out in.</summary>
+    public float LaidOutAt { get; }
 
     private static PrefabRegistry CreatePrefabs()
     {
@@ -71,12 +79,22 @@ internal sealed class CarFixture
 
     public static ObstacleData Place(brumo_Obstacle type, int column, int row, int angle = 0) => new(type, new Vector2Int(column, row), angle);
 
-    /// <summary>A swipe that sends <paramref name="car"/> along the world axis <paramref name="direction"/>.</summary>
-    public static void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector3 direction)
+    /// <summary>
+    /// A swipe that sends <paramref name="car"/> along the world axis <paramref name="direction"/>,
+    /// handed to the finger whole and landing in the next frame, which runs: the car has set off
+    /// when it returns.
+    /// </summary>
+    public void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector3 direction)
     {
-        // The swipe's delta is the press point minus the pointer point: it points against the finger.
-        car.TryMove(new Vector2(-direction.X, -direction.Z) * 120f);
+        Harness.Flick(car, direction);
+        Harness.Step();
     }
+
+    /// <summary>
+    /// The same swipe, landing in the next frame but not run: a swipe made after <c>n</c> more
+    /// frames sets its car off <c>n</c> frames after this one's (in the same frame for none).
+    /// </summary>
+    public void Flick(Vexo_Movable_Obj_Cntrlr car, Vector3 direction) => Harness.Flick(car, direction);
 
     /// <summary>The car's grid anchor lies on a lattice point.</summary>
     public static void AssertOnLattice(Vexo_Movable_Obj_Cntrlr car)
@@ -86,11 +104,11 @@ internal sealed class CarFixture
         Assert.Equal(MathF.Round(anchor.Z), anchor.Z, 4);
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => Harness.Step(frames);
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
-    public bool RunUntil(Func<bool> condition, float seconds = 5f) => Host.RunUntil(condition, (int)(seconds / Host.FrameTime));
+    public bool RunUntil(Func<bool> condition, float seconds = 5f) => Harness.RunUntil(condition, Harness.Frames(seconds));
 
     /// <summary>The road beyond the edge a car leaves toward (the left one has no field of its own).</summary>
     public static Transform? RoadToward(Vector3 edgeDirection)

@@ -1,21 +1,19 @@
 using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
-/// <summary>A game scene on a window of a chosen shape, with shorthands for the world around the lot.</summary>
+/// <summary>A game scene booted through the play harness on a window of a chosen shape, with shorthands for the world around the lot.</summary>
 internal sealed class EnvironmentFixture
 {
     private EnvironmentFixture(brumo_LevelDB database, int width, int height)
-    {
-        Host = new HeadlessHost();
-        Host.World.Screen.Resize(width, height);
-        Host.Load(scene => GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads), "Game");
-        Host.Step();
-    }
+        => Harness = GamePlay.Boot(FixtureContent.Content(database), ads: Ads, screen: (width, height));
 
-    public HeadlessHost Host { get; }
+    public GamePlay Harness { get; }
+
+    public HeadlessHost Host => Harness.Host;
 
     public ScriptedAdService Ads { get; } = new();
 
@@ -29,7 +27,7 @@ internal sealed class EnvironmentFixture
 
     public static brumo_Level Lot(int columns, int rows) => new(new Vector2Int(columns, rows), Array.Empty<ObstacleData>(), Array.Empty<MovableObjectData>());
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
     public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");

@@ -97,7 +97,7 @@ public sealed class EnvironmentLoopTests
         var cars = Enumerable.Range(0, CarsLeft).Select(Car).ToList();
         for (int i = 0; i < cars.Count; i++)
         {
-            game.Swipe(cars[i], FingerFor(ways[i]));
+            game.Swipe(cars[i], ways[i]);
             Assert.True(game.RunUntil(() => cars[i].IsFinishing, 2f), $"car {i} never reached its road");
         }
 

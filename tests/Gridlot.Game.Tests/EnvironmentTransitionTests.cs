@@ -13,11 +13,14 @@ public sealed class EnvironmentTransitionTests
         env.Init(Lot(6, 8), clear: false);
         var expected = Parts(env).Select(t => (t.position, t.localScale)).ToArray();
         env.Init(Lot(15, 15), clear: false);
+        // The win screen left the pattern in its clear look; the transition fades it back.
+        env.PatternBlend = 1f;
 
         env.NewLevelTransition(Lot(6, 8));
         Assert.Equal(2f, env.PatternTiling.X);
         game.StepSeconds(0.25f);
         Assert.NotEqual(expected[0].position, env.topEnvironment.position);
+        Assert.InRange(env.PatternBlend, 0.01f, 0.99f);
         game.StepSeconds(0.3f);
 
         var parts = Parts(env);
@@ -41,16 +44,19 @@ public sealed class EnvironmentTransitionTests
     {
         var game = Start();
         var env = Env;
-        env.PatternBlend = 0f;
+        // Neither end of the fade: it must run from its own start, not from where the blend stood.
+        env.PatternBlend = 0.8f;
         var readings = new List<float>();
 
         env.StartTask(env.BlendFade(0f, 1f));
-        Assert.Equal(0f, env.PatternBlend);
         for (int i = 0; i < 40; i++)
         {
-            game.Host.Step();
+            game.Harness.Step();
             readings.Add(env.PatternBlend);
         }
+
+        // It begins the frame after it was started: one frame's share above its start.
+        Assert.Equal(game.Host.FrameTime / env.blendDuration, readings[0], 4);
 
         Assert.Equal(0.5f, readings[14], 2);
         Assert.All(readings, r => Assert.InRange(r, 0f, 1f));
@@ -61,11 +67,10 @@ public sealed class EnvironmentTransitionTests
     public void The_first_tap_fades_the_start_panel_and_the_pattern_into_the_play_look()
     {
         var game = Start();
-        game.StepSeconds(2.2f);
         var panel = Env.EnvironmentStartPanel;
         Assert.Equal(1f, Env.PatternBlend);
 
-        Env.FirstTap();
+        game.Harness.TapStart();
         game.StepSeconds(0.55f);
 
         Assert.Equal(0f, panel.startCanvasGroup.alpha);

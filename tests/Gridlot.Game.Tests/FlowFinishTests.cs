@@ -78,7 +78,7 @@ public sealed class FlowFinishTests
     public void A_skip_in_the_first_second_of_play_keeps_touch_off_on_the_win_screen()
     {
         var game = GameFixture.Start(FixtureContent.Database(2, cars: 3));
-        Vexo_GameCntrlr.StartGame();
+        game.Harness.TapStart();
         game.Host.StepSeconds(0.3f);
 
         Vexo_GameCntrlr.SkipLevel();

@@ -108,13 +108,23 @@ public sealed class FlowProgressTests
         Assert.Equal(3, game.PoolInstances("Movable_").Count(car => car.ActiveSelf));
     }
 
+    /// <remarks>Each level's reward is counted on its win screen and collected by the tap that leaves it.</remarks>
     [Fact]
     public void Collected_coins_add_to_the_balance()
     {
-        GameFixture.Start(FixtureContent.Database(2));
-        Vexo_GameCntrlr.CollectCoins(14);
-        Vexo_GameCntrlr.CollectCoins(25);
+        var game = GameFixture.Start(FixtureContent.Database(3, cars: 1)).Play();
+        for (int level = 0; level < 2; level++)
+        {
+            game.LeaveAll();
+            Assert.True(game.Harness.RunUntil(() => Vexo_UITouch_Controller.Enabled, game.Harness.Frames(8f)), "the win screen never took input");
+            Assert.Equal(14 + level, Vexo_Level_Cntrlr.Environment.collectedAmount);
 
-        Assert.Equal(39, Vexo_GameCntrlr.CoinsCount);
+            game.Harness.TapAway();
+            Assert.True(game.Harness.RunUntil(() => Vexo_UITouch_Controller.Enabled, game.Harness.Frames(3f)), "the next level never took input");
+        }
+
+        // The rewards at level counters 0 and 1: the second adds to the first.
+        Assert.Equal(14 + 15, Vexo_GameCntrlr.CoinsCount);
+        Assert.Equal("29", Vexo_UIController.GameUI!.coinsAmountText!.text);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Gridlot.Engine;
+using Gridlot.Play;
 using Xunit.Abstractions;
 
 namespace Gridlot.Game.Tests;
@@ -98,17 +99,11 @@ public sealed partial class FuzzContentTests
         }
     }
 
-    /// <summary>Lays the level out, starts it and sends every car off each way in turn, looking for a game that cannot run it.</summary>
+    /// <summary>Lays the level out, starts it through the start panel and swipes every car off each way in turn, looking for a game that cannot run it.</summary>
     private static string? Play(GameContent content, int levelId)
     {
-        var host = new HeadlessHost();
-        host.Load(scene => GameSceneBuilder.Build(scene, content, new ScriptedAdService()), "Game");
-        Vexo_GameCntrlr.CurrentLevelId = levelId;
-        Vexo_GameCntrlr.ActualLevelId = levelId;
-        host.Step();
-        Vexo_GameCntrlr.StartGame();
-        host.StepSeconds(1.2f);
-        var swipes = new[] { new Vector2(0f, 120f), new Vector2(120f, 0f), new Vector2(0f, -120f), new Vector2(-120f, 0f) };
+        var game = GamePlay.Boot(content, levelId).Start();
+        game.StepSeconds(0.2f);
         for (int round = 0; round < 4 && !Vexo_LevelObjects_Spawn.IsMovablesEmpty; round++)
         {
             for (int i = 0; i < Vexo_LevelObjects_Spawn.MovablesCount; i++)
@@ -116,11 +111,10 @@ public sealed partial class FuzzContentTests
                 var car = Vexo_LevelObjects_Spawn.GetCar(i);
                 if (!car.IsFinishing)
                 {
-                    car.TryMove(swipes[(round + i) % swipes.Length]);
+                    game.Swipe(car, forward: (round + i) % 2 == 0);
                 }
 
-                host.Step(3);
-                if (NonFinite(host.Scene) is string broken)
+                if (NonFinite(game.Host.Scene) is string broken)
                 {
                     return broken;
                 }
@@ -128,8 +122,8 @@ public sealed partial class FuzzContentTests
 
             for (int i = 0; i < 4; i++)
             {
-                host.StepSeconds(0.5f);
-                if (NonFinite(host.Scene) is string broken)
+                game.StepSeconds(0.5f);
+                if (NonFinite(game.Host.Scene) is string broken)
                 {
                     return broken;
                 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlot.Engine;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
@@ -8,6 +9,11 @@ internal static class HudDriver
 {
     public static Vexo_UI_Controller Hud => Vexo_UIController.GameUI!;
 
+    public static void TapOn(this GamePlay play, Graphic graphic) => play.Tap(ScreenCentre(graphic));
+
+    public static void TapOn(this GamePlay play, Button button) => play.TapOn(button.image!);
+
+    /// <summary>The same tap through the host's finger, for a test that holds the host.</summary>
     public static void TapOn(this HeadlessHost host, Graphic graphic) => host.Tap(ScreenCentre(graphic));
 
     public static void TapOn(this HeadlessHost host, Button button) => host.TapOn(button.image!);

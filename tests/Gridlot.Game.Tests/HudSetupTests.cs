@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 using static Gridlot.Game.Tests.HudDriver;
 
 namespace Gridlot.Game.Tests;
@@ -8,14 +9,8 @@ namespace Gridlot.Game.Tests;
 /// <summary>What the HUD makes of the screen and of the host's options when the scene is built.</summary>
 public sealed class HudSetupTests
 {
-    private static HeadlessHost Build(brumo_LevelDB database, Action<World>? setUp = null)
-    {
-        var host = new HeadlessHost();
-        setUp?.Invoke(host.World);
-        host.Load(scene => GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), new ScriptedAdService()));
-        host.Step();
-        return host;
-    }
+    private static GamePlay Build(brumo_LevelDB database, Action<World>? setUp = null)
+        => GamePlay.Boot(database, FixtureContent.Configuration(), setUp: setUp);
 
     [Theory]
     [InlineData(1280, 720, 1f)]

@@ -44,7 +44,7 @@ public sealed class HudTests
         Assert.Equal(Vexo_UI_Controller.SkipHiddenPosition, AnchoredPosition(Hud.skipButton!));
         Assert.Equal(Vexo_UI_Controller.ReplayHiddenPosition, AnchoredPosition(Hud.replayButton!));
 
-        Vexo_GameCntrlr.StartGame();
+        game.Harness.TapStart();
         game.Host.StepSeconds(0.25f);
         Assert.InRange(AnchoredPosition(Hud.skipButton!).X, -100f, -1f);
         game.Host.StepSeconds(0.3f);
@@ -73,7 +73,7 @@ public sealed class HudTests
         Vexo_UITouch_Controller.CanReplay = true;
         Vexo_UIController.SetReplayButtonVisibility(true);
         game.Host.StepSeconds(0.5f);
-        game.Host.TapOn(Hud.replayButton!);
+        game.Harness.TapOn(Hud.replayButton!);
 
         Assert.True(Vexo_Level_Cntrlr.isReplaying);
         Assert.Single(audio.Requests, r => r == AudioRequest.Button);
@@ -87,13 +87,12 @@ public sealed class HudTests
         var game = GameFixture.Start(FixtureContent.Database(2, cars: 3)).Play();
         var car = game.Cars[1];
         var parked = car.Position;
-        var press = TutorialFixture.OnScreen(car);
 
-        game.Host.Drag(press, press + new Vector2(0f, 120f));
+        game.Harness.Swipe(car, forward: true);
         game.Host.StepSeconds(0.5f);
         Assert.Equal(Vexo_UI_Controller.ReplayShownPosition, AnchoredPosition(Hud.replayButton!));
 
-        game.Host.TapOn(Hud.replayButton!);
+        game.Harness.TapOn(Hud.replayButton!);
         Assert.True(game.Host.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying, 300));
 
         Assert.Equal(3, Vexo_LevelObjects_Spawn.MovablesCount);
@@ -107,14 +106,14 @@ public sealed class HudTests
         var game = GameFixture.Start(FixtureContent.Database(2, cars: 2)).Play();
         game.Ads.AutoComplete = false;
 
-        game.Host.TapOn(Hud.skipButton!);
+        game.Harness.TapOn(Hud.skipButton!);
         Assert.True(game.Ads.VideoOpen);
         game.Ads.CloseVideo(watched: false);
         game.Host.Step();
         Assert.False(Vexo_GameCntrlr.WinStage);
         Assert.Equal(2, Vexo_LevelObjects_Spawn.MovablesCount);
 
-        game.Host.TapOn(Hud.skipButton!);
+        game.Harness.TapOn(Hud.skipButton!);
         game.Ads.CloseVideo(watched: true);
 
         Assert.True(Vexo_GameCntrlr.WinStage);
@@ -134,8 +133,8 @@ public sealed class HudTests
         game.LeaveAll();
 
         // The buttons are still on their way out.
-        game.Host.TapOn(Hud.replayButton!);
-        game.Host.TapOn(Hud.skipButton!);
+        game.Harness.TapOn(Hud.replayButton!);
+        game.Harness.TapOn(Hud.skipButton!);
         game.Host.StepSeconds(1.5f);
 
         Assert.False(Vexo_Level_Cntrlr.isReplaying);
@@ -151,7 +150,7 @@ public sealed class HudTests
     {
         var game = GameFixture.Start(FixtureContent.Database(3, cars: 2)).Play();
         game.Ads.AutoComplete = false;
-        game.Host.TapOn(Hud.skipButton!);
+        game.Harness.TapOn(Hud.skipButton!);
 
         // The player wins the level (and maybe moves on) while the video plays.
         game.LeaveAll();

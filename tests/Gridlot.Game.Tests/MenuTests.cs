@@ -1,18 +1,13 @@
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
 public sealed class MenuTests
 {
     private static HeadlessHost StartMenu()
-    {
-        var host = new HeadlessHost(frameTime: 0.05f);
-        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
-        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
-        host.Step();
-        return host;
-    }
+        => GamePlay.BootMenu(FixtureContent.Content(FixtureContent.Database(2)), frameTime: 0.05f).Host;
 
     private static Text LabelOf(HeadlessHost host, string name) => host.Scene.FindObject(name)!.GetComponent<Text>()!;
 

@@ -42,7 +42,7 @@ public sealed class ObstacleTests
         var burst = cone.collisionParticle!.particle!;
         var part = cone.collidablePart!;
 
-        Swipe(car, direction);
+        game.Swipe(car, direction);
         Assert.True(game.RunUntil(() => cone.IsTilting, 3f));
 
         Assert.Equal(Animator.StringToHash(trigger), animator.LastTrigger);
@@ -78,8 +78,8 @@ public sealed class ObstacleTests
         var carRest = carPart.localEulerAngles;
         var coneRest = conePart.localEulerAngles;
 
-        Swipe(game.Car(0), Vector3.UnitX);
-        Swipe(game.Car(1), Vector3.UnitX);
+        game.Swipe(game.Car(0), Vector3.UnitX);
+        game.Swipe(game.Car(1), Vector3.UnitX);
         Assert.True(game.RunUntil(() => parked.IsTilting && cone.IsTilting, 3f));
         game.Step(3);
         Assert.NotEqual(carRest, carPart.localEulerAngles);
@@ -121,11 +121,11 @@ public sealed class ObstacleTests
         var game = new CarFixture(Lot(Side, Side, cars, new[] { Place(Cone, Middle, Middle) }));
         var cone = game.Obstacles[0];
         var animator = cone.GetComponent<Animator>()!;
-        Swipe(game.Car(0), Vector3.UnitX);
+        game.Swipe(game.Car(0), Vector3.UnitX);
         Assert.True(game.RunUntil(() => cone.IsTilting, 3f));
         int first = animator.LastTrigger;
 
-        Swipe(game.Car(1), -Vector3.UnitX);
+        game.Swipe(game.Car(1), -Vector3.UnitX);
         Assert.True(game.RunUntil(() => game.Car(1).isCollisionMovement, 1f));
 
         Assert.Equal(first, animator.LastTrigger);
@@ -144,50 +144,75 @@ public sealed class ObstacleTests
         var arm = barrier.movablePart!;
         var car = game.Car(0);
 
-        // Closed for 2.4 s, then the arm rises and the way opens for 2.4 s.
-        game.StepSeconds(1f);
+        // Closed for 2.4 s from its layout, then the arm rises and the way opens for 2.4 s.
         Assert.True(gate.enabled);
-        game.StepSeconds(1.6f);
-        Assert.False(gate.enabled);
+        Assert.True(game.RunUntil(() => !gate.enabled, 2.5f));
+        Assert.InRange(game.Host.Clock.time - game.LaidOutAt, 2.4f, 2.5f);
+        game.StepSeconds(0.2f);
 
-        Swipe(car, Vector3.UnitX);
+        game.Swipe(car, Vector3.UnitX);
         Assert.True(game.RunUntil(() => !car.isMoving && !car.isCollisionMovement));
         Assert.Equal(2f, car.Position.X, 3);
 
-        // The arm was due down at about 4.9 s; with the car under it, it stays up.
+        // The arm was due down 2.4 s after it rose; with the car under it, it stays up.
         game.StepSeconds(3f);
         Assert.False(gate.enabled);
         Assert.Equal(1.2f, arm.localPosition.Y, 3);
 
-        Swipe(car, -Vector3.UnitX);
+        game.Swipe(car, -Vector3.UnitX);
         Assert.True(game.RunUntil(() => gate.enabled, 1f));
         Assert.True(car.IsFinishing || !car.gameObject.ActiveSelf);
         game.StepSeconds(0.45f);
         Assert.Equal(0f, arm.localPosition.Y, 3);
     }
 
-    [Fact]
-    public void The_barrier_repeats_its_script_on_its_own_timing()
+    /// <remarks>
+    /// Watched at every physics step, not every frame: cars drive on physics steps, so a script that
+    /// kept the frame clock (each step its duration and one frame more) would open at other moments
+    /// at other frame rates, and drift further each round. Frame times of 1/30, 1/60 and 1/144 s
+    /// each differ from the 0.02 s physics step, so such a script misses the phase at one of them.
+    /// </remarks>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_barrier_repeats_its_script_on_the_physics_clock_at_any_frame_rate(int framesPerSecond)
     {
-        var game = new CarFixture(Lot(6, 6, new[] { Place(Compact, 0, 5, 90) }, new[] { Place(BarrierGate, 2, 2) }));
+        var game = new CarFixture(Lot(6, 6, new[] { Place(Compact, 0, 5, 90) }, new[] { Place(BarrierGate, 2, 2) }), 1f / framesPerSecond);
         var gate = game.Obstacles[0].blockingCollider!;
-        var changes = new List<float>();
-        bool last = gate.enabled;
-        Assert.True(game.RunUntil(() =>
+        var probe = game.Host.Scene.CreateObject("GateProbe").AddComponent<GateProbe>();
+        probe.Gate = gate;
+        Assert.True(game.RunUntil(() => probe.Changes.Count == 3, 12f));
+
+        // The script starts at its layout. Closed and open each take two of its steps (0.4 s and 2 s),
+        // and each step begins on a physics step and lasts its duration and one physics step more.
+        // The first begins on the physics step after the layout, and the probe may see a change a
+        // step late: the first change lies within two physics steps of its time.
+        double physicsStep = game.Host.Clock.fixedDeltaTime;
+        double phase = 2.4 + (2 * physicsStep);
+        Assert.InRange(probe.Changes[0] - game.LaidOutAt, phase - 1e-4, phase + (2 * physicsStep) + 1e-4);
+        Assert.Equal(phase, probe.Changes[1] - probe.Changes[0], 4);
+        Assert.Equal(phase, probe.Changes[2] - probe.Changes[1], 4);
+    }
+
+    /// <summary>Notes the physics time of every physics step at which a gate has opened or closed since the step before.</summary>
+    private sealed class GateProbe : Behaviour
+    {
+        private bool? last;
+
+        public Collider Gate { get; set; } = null!;
+
+        public List<double> Changes { get; } = new();
+
+        protected override void FixedUpdate()
         {
-            if (gate.enabled != last)
+            if (last is bool was && was != Gate.enabled)
             {
-                last = gate.enabled;
-                changes.Add(game.Host.Clock.time);
+                Changes.Add(World.Clock.TimePrecise);
             }
 
-            return changes.Count == 3;
-        }, 12f));
-
-        // Each step lasts its duration and one frame more: open at about 2.43 s, closed at 4.87 s, open at 7.3 s.
-        Assert.InRange(changes[0], 2.4f, 2.5f);
-        Assert.InRange(changes[1], 4.8f, 4.95f);
-        Assert.InRange(changes[2], 7.2f, 7.4f);
+            last = Gate.enabled;
+        }
     }
 
     private static MovableObjectData Approach(Vector3 direction)

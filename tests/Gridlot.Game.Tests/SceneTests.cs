@@ -1,5 +1,6 @@
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
@@ -8,10 +9,7 @@ public sealed class SceneTests
     [Fact]
     public void The_menu_hides_its_loading_screen_and_its_play_control_loads_the_game_scene_after_2_5_s()
     {
-        var host = new HeadlessHost(frameTime: 0.05f);
-        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
-        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
-        host.Step();
+        var host = GamePlay.BootMenu(FixtureContent.Content(FixtureContent.Database(2)), frameTime: 0.05f).Host;
         var loading = host.Scene.FindObject("Loading")!;
         Assert.False(loading.ActiveSelf);
 
@@ -33,14 +31,11 @@ public sealed class SceneTests
     {
         var content = GameScenes.LoadContent(GamePrefabs.Create());
         var ads = new ScriptedAdService();
-        var host = new HeadlessHost();
-        host.Load(scene => GameSceneBuilder.Build(scene, content, ads));
-        host.Step();
+        var game = GamePlay.Boot(content, ads: ads);
         var first = content.LevelDatabase.GetLevel(0)!;
         Assert.Same(first, Vexo_Level_Cntrlr.CurrentLevel);
 
-        Vexo_GameCntrlr.StartGame();
-        host.StepSeconds(1.1f);
+        game.Start();
         Assert.Equal(first.MovableObjectsCount, Vexo_LevelObjects_Spawn.MovablesCount);
         Assert.True(Vexo_UITouch_Controller.Enabled);
         while (!Vexo_LevelObjects_Spawn.IsMovablesEmpty)

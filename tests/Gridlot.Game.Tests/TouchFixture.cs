@@ -1,25 +1,24 @@
 using System.Numerics;
 using Gridlot.Engine;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
 /// <summary>
-/// The game scene on the real car templates, played only through pointer events on the screen
-/// as the desktop sends them: taps and swipes at points projected through the game's camera.
+/// The game scene on the real car templates, booted through the play harness and played only
+/// through its finger: taps and swipes at points projected through the game's camera.
 /// </summary>
 internal sealed class TouchFixture
 {
-    /// <summary>How far a swipe carries the finger, in pixels.</summary>
-    public const float SWIPE = 120f;
-
     private TouchFixture(brumo_LevelDB database)
     {
         Database = database;
-        Host.Load(scene => GameSceneBuilder.Build(scene, database, new Vexo_GameConfigur(new[] { CarFixture.Paint }, CarFixture.Tilt), Ads), "Game");
-        Host.Step();
+        Harness = GamePlay.Boot(database, new Vexo_GameConfigur(new[] { CarFixture.Paint }, CarFixture.Tilt), ads: Ads);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public GamePlay Harness { get; }
+
+    public HeadlessHost Host => Harness.Host;
 
     public ScriptedAdService Ads { get; } = new();
 
@@ -36,46 +35,31 @@ internal sealed class TouchFixture
     public static brumo_Level Lot(int columns, int rows, params (int Column, int Row, int Angle)[] cars)
         => new(new Vector2Int(columns, rows), Array.Empty<ObstacleData>(), cars.Select(c => CarFixture.Place(CarFixture.Compact, c.Column, c.Row, c.Angle)).ToArray());
 
-    /// <summary>Where <paramref name="world"/> shows on the screen, in whole pixels.</summary>
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Vexo_Camera_Control.MainCamera!.WorldToScreenPoint(world);
-        return new Vector2(MathF.Round(s.X), MathF.Round(s.Y));
-    }
+    /// <summary>Where <paramref name="world"/> shows on the screen.</summary>
+    public static Vector2 ScreenOf(Vector3 world) => GamePlay.ScreenOf(world);
 
-    /// <summary>The middle of a car's roof on the screen.</summary>
-    public static Vector2 ScreenOf(Vexo_Movable_Obj_Cntrlr car) => ScreenOf(car.Position + new Vector3(0f, 0.5f, 0f));
+    /// <summary>Where a finger presses a car: the middle of its roof on the screen.</summary>
+    public static Vector2 ScreenOf(Vexo_Movable_Obj_Cntrlr car) => GamePlay.PressPoint(car);
 
     /// <summary>A point near the bottom of the screen, over the near road: away from the lot, the panels and the HUD.</summary>
-    public static Vector2 Scenery
+    public static Vector2 Scenery => GamePlay.AwayFromTheLot();
+
+    /// <summary>The start panel's tap; returns once input is on and the cars stand at full size.</summary>
+    public TouchFixture Play()
     {
-        get
-        {
-            var screen = Vexo_Camera_Control.MainCamera!;
-            return new Vector2(MathF.Round(screen.pixelWidth * 0.5f), MathF.Round(screen.pixelHeight * 0.06f));
-        }
+        Harness.Start();
+        Assert.True(Harness.RunUntil(() => !Vexo_LevelObjects_Spawn.IsBouncing, Harness.Frames(2f)), "the lot never stopped bouncing in");
+        return this;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => Harness.Step(frames);
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
-    public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)MathF.Ceiling(seconds / Host.FrameTime));
+    public bool RunUntil(Func<bool> condition, float seconds) => Harness.RunUntil(condition, Harness.Frames(seconds));
 
-    public void Tap(Vector2 at) => Host.Tap(at);
+    public void Tap(Vector2 at) => Harness.Tap(at);
 
-    /// <summary>Presses on <paramref name="car"/> and moves the finger <paramref name="finger"/> pixels in three moves.</summary>
-    public void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector2 finger)
-    {
-        var from = ScreenOf(car);
-        Host.Drag(from, from + finger);
-    }
-
-    /// <summary>The finger's way on the screen that sends a car along the world axis <paramref name="direction"/> on the lot.</summary>
-    public static Vector2 FingerFor(Vector3 direction)
-    {
-        var centre = new Vector3(2f, 0f, 2f);
-        var delta = ScreenOf(centre + (direction * 2f)) - ScreenOf(centre);
-        return Vector2.Normalize(delta) * SWIPE;
-    }
+    /// <summary>A press on <paramref name="car"/> and a swipe that sends it along the world axis <paramref name="direction"/>, as the camera shows it.</summary>
+    public void Swipe(Vexo_Movable_Obj_Cntrlr car, Vector3 direction) => Harness.Swipe(car, direction);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gridlot.Engine;
+using Gridlot.Play;
 using static Gridlot.Game.Tests.TouchFixture;
 
 namespace Gridlot.Game.Tests;
@@ -9,10 +11,7 @@ public sealed class TouchTests
 
     private static TouchFixture Playing()
     {
-        var game = TouchFixture.Start(TwoCars, TwoCars);
-        game.StepSeconds(2.2f);
-        game.Tap(Scenery);
-        game.StepSeconds(1.1f);
+        var game = TouchFixture.Start(TwoCars, TwoCars).Play();
         Assert.True(Vexo_UITouch_Controller.Enabled);
         return game;
     }
@@ -26,10 +25,8 @@ public sealed class TouchTests
         var car = Car(0);
         var press = ScreenOf(car);
 
-        game.Host.PointerDown(press);
-        game.Step();
-        game.Host.PointerMove(press + new Vector2(0f, distance));
-        game.Step();
+        game.Harness.Finger.Drag(press, press + new Vector2(0f, distance), moves: 1);
+        game.Step(2);
 
         Assert.Equal(moves, car.isMoving);
         Assert.Equal(moves, Vexo_UITouch_Controller.CanReplay);
@@ -41,6 +38,7 @@ public sealed class TouchTests
         var game = Playing();
         var car = Car(0);
         var press = ScreenOf(car);
+        // One press that goes on after the car has moved: its samples are the test's own.
         game.Host.PointerDown(press);
         game.Step();
         for (int i = 1; i <= 2; i++)
@@ -67,7 +65,8 @@ public sealed class TouchTests
         var car = Car(0);
         var ground = ScreenOf(new Vector3(2.5f, 0f, 0.5f));
 
-        game.Host.Drag(ground, ScreenOf(car) + new Vector2(0f, 120f), moves: 6);
+        game.Harness.Finger.Drag(ground, ScreenOf(car) + new Vector2(0f, game.Harness.SwipeLength), moves: 6);
+        game.Harness.RunFinger();
 
         Assert.False(Car(0).isMoving);
         Assert.False(Car(1).isMoving);
@@ -79,7 +78,7 @@ public sealed class TouchTests
         var game = Playing();
         Vexo_UITouch_Controller.Enabled = false;
 
-        game.Swipe(Car(0), FingerFor(Vector3.UnitZ));
+        game.Swipe(Car(0), Vector3.UnitZ);
 
         Assert.False(Car(0).isMoving);
     }
@@ -90,11 +89,11 @@ public sealed class TouchTests
     {
         var game = Playing();
         var car = Car(0);
-        game.Swipe(car, FingerFor(Vector3.UnitZ));
+        game.Swipe(car, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => car.IsFinishing, 2f));
         float speed = car.speed;
 
-        game.Swipe(car, FingerFor(-Vector3.UnitZ));
+        game.Swipe(car, -Vector3.UnitZ);
 
         Assert.True(car.speed >= speed, $"the car was restarted: {speed} then {car.speed}");
         Assert.True(game.RunUntil(() => CarsLeft == 1, 8f), "the car never finished its route");
@@ -108,23 +107,22 @@ public sealed class TouchTests
     [Fact]
     public void A_swipe_while_the_replayed_cars_bounce_in_is_held_until_they_stand_and_no_car_drives_through_another()
     {
-        var game = TouchFixture.Start(NoseToTail, NoseToTail);
-        game.StepSeconds(2.2f);
-        game.Tap(Scenery);
-        game.StepSeconds(1.1f);
+        var game = TouchFixture.Start(NoseToTail, NoseToTail).Play();
         var ahead = Car(0);
         var behind = Car(1);
         Vexo_UITouch_Controller.CanReplay = true;
         Vexo_GameCntrlr.ReplayLevel();
         Assert.True(game.RunUntil(() => Collider(behind).bounds.Max.Z > Collider(ahead).bounds.Min.Z + 0.03f, 2f), "the cars never grew into each other");
 
+        // One press held through the bounce: its samples are the test's own.
         var press = ScreenOf(behind);
+        var forward = GamePlay.ScreenWay(behind, forward: true) * game.Harness.SwipeLength;
         game.Host.PointerDown(press);
-        game.Host.PointerMove(press + FingerFor(Vector3.UnitZ));
+        game.Host.PointerMove(press + forward);
         game.Step();
         Assert.False(behind.isMoving);
         Assert.True(game.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying, 2f));
-        game.Host.PointerMove(press + (FingerFor(Vector3.UnitZ) * 1.5f));
+        game.Host.PointerMove(press + (forward * 1.5f));
         game.Step();
         Assert.True(behind.isMoving, "the press held through the bounce was lost");
         game.Host.PointerUp(press);
@@ -136,5 +134,5 @@ public sealed class TouchTests
 
     private static readonly brumo_Level NoseToTail = Lot(6, 8, (2, 2, 0), (2, 4, 0));
 
-    private static Engine.Collider Collider(Vexo_Movable_Obj_Cntrlr car) => car.GetComponentInChildren<Engine.Collider>()!;
+    private static Collider Collider(Vexo_Movable_Obj_Cntrlr car) => car.GetComponentInChildren<Collider>()!;
 }

@@ -1,22 +1,21 @@
 using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game.Tests.Support;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests;
 
 /// <summary>
-/// A game scene whose first level carries a tutorial script, played up to the moment the script
-/// starts, seen through the game's own camera.
+/// A game scene whose first level carries a tutorial script, booted through the play harness and
+/// played up to the moment the script starts, seen through the game's own camera.
 /// </summary>
 internal sealed class TutorialFixture
 {
-    private TutorialFixture(brumo_LevelDB database, brumo_startTutorialDatabase tutorials)
-    {
-        Host.Load(scene => GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads, tutorials));
-        Host.Step();
-    }
+    private TutorialFixture(Func<ScriptedAdService, GamePlay> boot) => Harness = boot(Ads);
 
-    public HeadlessHost Host { get; } = new();
+    public GamePlay Harness { get; }
+
+    public HeadlessHost Host => Harness.Host;
 
     public ScriptedAdService Ads { get; } = new();
 
@@ -36,37 +35,50 @@ internal sealed class TutorialFixture
         var scripted = new brumo_Level(brumo_Level.DefaultSize, Array.Empty<ObstacleData>(), cars);
         var database = FixtureContent.Database(scripted, FixtureContent.Level(2));
         var script = new brumo_TutorialInfo(scripted, steps.Select(s => new brumo_TutorialInfo.TutorialStep(s.CarId, s.Direction)).ToArray());
-        return new TutorialFixture(database, new brumo_startTutorialDatabase(new[] { script }));
+        var tutorials = new brumo_startTutorialDatabase(new[] { script });
+        return new TutorialFixture(ads => GamePlay.Boot(database, FixtureContent.Configuration(), tutorials, ads));
     }
 
-    /// <summary>The first tap, then up to the frame in which the level becomes playable and the script starts.</summary>
+    /// <summary>The game scene on <paramref name="content"/> (the shipped game, say) at database level <paramref name="level"/>, behind the start panel.</summary>
+    public static TutorialFixture Start(GameContent content, int level)
+        => new(ads => GamePlay.Boot(content, level, ads: ads));
+
+    /// <summary>The start panel's tap, then up to the frame in which the level becomes playable and the script starts.</summary>
     public TutorialFixture Play()
     {
-        Vexo_GameCntrlr.StartGame();
-        Assert.True(Host.RunUntil(() => Vexo_startTutorialControll.Active, 90));
+        Harness.Start();
+        Assert.True(Vexo_startTutorialControll.Active);
         return this;
     }
 
-    /// <summary>What the touch input does with an approved swipe of the current step's car.</summary>
+    /// <summary>The current step's car swiped the way the step asks; the script moves on to its next step.</summary>
     public void MakeStep()
     {
-        Assert.True(Vexo_startTutorialControll.Approve(FingerDelta(Vexo_startTutorialControll.steps[Vexo_startTutorialControll.CurrentStepId].direction)));
-        Vexo_startTutorialControll.NextStep();
+        int step = Vexo_startTutorialControll.CurrentStepId;
+        var asked = Vexo_startTutorialControll.steps[step];
+        Swipe(asked.movable, asked.direction);
+        Assert.NotEqual(step, Vexo_startTutorialControll.CurrentStepId);
+    }
+
+    /// <summary>A press on <paramref name="car"/> and a swipe of the finger in <paramref name="direction"/> on the screen.</summary>
+    public void Swipe(Vexo_Movable_Obj_Cntrlr car, SwipeDirection direction)
+    {
+        Harness.Finger.Swipe(GamePlay.PressPoint(car), Finger(direction), Harness.SwipeLength);
+        Harness.RunFinger();
     }
 
     /// <summary>Where <paramref name="car"/> is on the screen, through the game's camera.</summary>
-    public static Vector2 OnScreen(Vexo_Movable_Obj_Cntrlr car)
-    {
-        var screen = Vexo_Camera_Control.MainCamera!.WorldToScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
-        return new Vector2(screen.X, screen.Y);
-    }
+    public static Vector2 OnScreen(Vexo_Movable_Obj_Cntrlr car) => GamePlay.PressPoint(car);
 
-    /// <summary>Press point minus pointer for a 120-pixel swipe of the finger in <paramref name="direction"/>.</summary>
-    public static Vector2 FingerDelta(SwipeDirection direction) => direction switch
+    /// <summary>The way the finger moves on the screen (up is <see cref="SwipeDirection.Top"/>), a unit long.</summary>
+    public static Vector2 Finger(SwipeDirection direction) => direction switch
     {
-        SwipeDirection.Left => new Vector2(120f, 0f),
-        SwipeDirection.Right => new Vector2(-120f, 0f),
-        SwipeDirection.Top => new Vector2(0f, -120f),
-        _ => new Vector2(0f, 120f),
+        SwipeDirection.Left => -Vector2.UnitX,
+        SwipeDirection.Right => Vector2.UnitX,
+        SwipeDirection.Top => Vector2.UnitY,
+        _ => -Vector2.UnitY,
     };
+
+    /// <summary>Press point minus pointer for a swipe of the default length in <paramref name="direction"/>, as the touch input hands it to the script.</summary>
+    public static Vector2 FingerDelta(SwipeDirection direction) => -Finger(direction) * Gestures.SwipeLength;
 }

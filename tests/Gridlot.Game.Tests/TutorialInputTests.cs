@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gridlot.Engine;
+using Gridlot.Play;
 using static Gridlot.Game.SwipeDirection;
 using static Gridlot.Game.Tests.TutorialFixture;
 
@@ -7,8 +9,6 @@ namespace Gridlot.Game.Tests;
 /// <summary>The tutorial's restrictions as the player meets them: real presses and drags on the touch surface.</summary>
 public sealed class TutorialInputTests
 {
-    private static Vector2 Finger(SwipeDirection direction) => -FingerDelta(direction);
-
     [Fact]
     public void Only_the_steps_car_takes_a_press_and_a_wrong_swipe_leaves_the_press_live_for_the_right_one()
     {
@@ -18,23 +18,26 @@ public sealed class TutorialInputTests
         var parked0 = Car(0).Position;
         var parked1 = Car(1).Position;
 
-        game.Host.Drag(OnScreen(Car(0)), OnScreen(Car(0)) + Finger(Top));
+        game.Swipe(Car(0), Top);
         game.Host.StepSeconds(0.3f);
         Assert.Equal(parked0, Car(0).Position);
         Assert.True(Vexo_startTutorialControll.Active);
 
+        // One press, so its samples are the test's own: a wrong swipe, then back the right way.
         var press = OnScreen(Car(1));
+        var wrong = press + (Finger(Down) * game.Harness.SwipeLength);
+        var right = press + (Finger(Top) * game.Harness.SwipeLength);
         game.Host.PointerDown(press);
         game.Host.Step();
-        game.Host.PointerMove(press + Finger(Down));
+        game.Host.PointerMove(wrong);
         game.Host.StepSeconds(0.3f);
         Assert.Equal(parked1, Car(1).Position);
         Assert.True(Vexo_startTutorialControll.Active);
 
         // Back past the press point the other way, in the same press.
-        game.Host.PointerMove(press + Finger(Top));
+        game.Host.PointerMove(right);
         game.Host.Step();
-        game.Host.PointerUp(press + Finger(Top));
+        game.Host.PointerUp(right);
         game.Host.StepSeconds(0.3f);
 
         Assert.NotEqual(parked1, Car(1).Position);
@@ -48,11 +51,11 @@ public sealed class TutorialInputTests
     {
         var game = TutorialFixture.Start([0, 0], (1, Top)).Play();
         game.Host.StepSeconds(0.1f);
-        game.Host.Drag(OnScreen(Car(1)), OnScreen(Car(1)) + Finger(Top));
+        game.Swipe(Car(1), Top);
         game.Host.StepSeconds(0.6f);
         var parked0 = Car(0).Position;
 
-        game.Host.Drag(OnScreen(Car(0)), OnScreen(Car(0)) + Finger(Down));
+        game.Swipe(Car(0), Down);
         game.Host.StepSeconds(0.3f);
 
         Assert.NotEqual(parked0, Car(0).Position);
@@ -64,32 +67,22 @@ public sealed class TutorialInputTests
     [InlineData(1)]
     public void The_shipped_scripts_can_be_played_through_with_real_swipes(int levelId)
     {
-        var content = GameScenes.LoadContent(GamePrefabs.Create());
-        var host = new Gridlot.Engine.HeadlessHost();
-        host.Load(scene => GameSceneBuilder.Build(scene, content, new Gridlot.Engine.ScriptedAdService()));
-        host.Step();
-        while (Vexo_GameCntrlr.CurrentLevelId < levelId)
-        {
-            Vexo_GameCntrlr.NextLevel(false);
-        }
-
-        Vexo_GameCntrlr.StartGame();
-        Assert.True(host.RunUntil(() => Vexo_startTutorialControll.Active, 90));
-        host.StepSeconds(0.1f);
+        var content = GamePlay.Shipped;
+        var game = TutorialFixture.Start(content, levelId).Play();
+        game.Host.StepSeconds(0.1f);
         var script = content.Tutorials.GetTutorial(content.LevelDatabase.GetLevel(levelId))!;
         var taught = Vexo_startTutorialControll.steps.Select(s => s.movable).ToList();
         for (int i = 0; i < script.StepsCount; i++)
         {
             var step = Vexo_startTutorialControll.steps[i];
             Assert.True(step.movable.IsInteractable);
-            var press = OnScreen(step.movable);
-            host.Drag(press, press + Finger(step.direction));
-            host.StepSeconds(0.6f);
+            game.Swipe(step.movable, step.direction);
+            game.Host.StepSeconds(0.6f);
         }
 
         Assert.False(Vexo_startTutorialControll.Active);
         // Every car the script sent off drives out of the lot.
         bool Listed(Vexo_Movable_Obj_Cntrlr car) => Enumerable.Range(0, Vexo_LevelObjects_Spawn.MovablesCount).Any(i => Car(i) == car);
-        Assert.True(host.RunUntil(() => !taught.Any(Listed), 600));
+        Assert.True(game.Harness.RunUntil(() => !taught.Any(Listed), 600));
     }
 }

@@ -116,7 +116,7 @@ public sealed class TutorialTests
     {
         var game = TutorialFixture.Start([0, 90], (0, Top), (1, Left));
         game.Ads.AutoComplete = false;
-        Vexo_GameCntrlr.StartGame();
+        game.Harness.TapStart();
         game.Host.StepSeconds(0.4f);
         // The skip button is still sliding in; the script starts while the video plays.
         Vexo_UIController.GameUI!.SkipButton();
@@ -135,15 +135,27 @@ public sealed class TutorialTests
         Assert.Equal((at, alpha), (Pointer.rectTransform.anchoredPosition, Pointer.alpha));
     }
 
+    /// <remarks>
+    /// The start panel's invitation goes on breathing, unseen, once play has begun, so the count
+    /// to match is that of the same game with the tutorial set up once.
+    /// </remarks>
     [Fact]
     public void Setting_the_same_tutorial_up_twice_runs_one_pointer()
     {
-        var game = TutorialFixture.Start([0, 0], (1, Top)).Play();
+        static int TasksAfterTwoSeconds(bool setUpAgain)
+        {
+            var game = TutorialFixture.Start([0, 0], (1, Top)).Play();
+            if (setUpAgain)
+            {
+                Vexo_startTutorialControll.Init(Vexo_Level_Cntrlr.CurrentLevel);
+            }
 
-        Vexo_startTutorialControll.Init(Vexo_Level_Cntrlr.CurrentLevel);
-        game.Host.StepSeconds(2f);
+            game.Host.StepSeconds(2f);
+            Assert.Equal(new[] { false, true }, Pressable);
+            Assert.True(Vexo_startTutorialControll.Active);
+            return game.Host.World.Tasks.Count;
+        }
 
-        Assert.Equal(1, game.Host.World.Tasks.Count);
-        Assert.Equal(new[] { false, true }, Pressable);
+        Assert.Equal(TasksAfterTwoSeconds(setUpAgain: false), TasksAfterTwoSeconds(setUpAgain: true));
     }
 }

@@ -1,45 +1,39 @@
-using System.Numerics;
 using Gridlot.Engine;
 using Gridlot.Game;
+using Gridlot.Play;
 
 namespace Gridlot.Levels.Tests;
 
 /// <summary>
-/// The shipped game in a headless host, from its menu, with a solver driver whose gestures are
-/// sent as pointer events one sample a frame, as the desktop sends a finger's.
+/// The shipped game booted through the play harness, played by the solver's autoplayer: its
+/// gestures go through the harness's finger one sample a frame, as the desktop sends a finger's.
 /// </summary>
 internal sealed class DriverRun
 {
-    /// <summary>How far a swipe carries the pointer, in pixels, over four moves.</summary>
-    public const float SWIPE_LENGTH = 140f;
-
-    /// <summary>Read once: fixture levels must hold the very type records the scene's pools are keyed by.</summary>
-    private static readonly Lazy<GameContent> ShippedContent = new(() => GameScenes.LoadContent(GamePrefabs.Create()));
-
-    private readonly Queue<PointerEvent> pending = new();
-
-    private DriverRun(GameContent content, int scene)
+    private DriverRun(GamePlay harness)
     {
-        Content = content;
-        GameScenes.AddTo(Host.World, content, new ScriptedAdService());
-        Host.World.Scenes.LoadNow(scene);
-        Host.Step();
-        Driver = new SolverDriver(Host.World);
+        Harness = harness;
+        Player = new Autoplayer(harness.Host);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public GamePlay Harness { get; }
 
-    public GameContent Content { get; }
+    public HeadlessHost Host => Harness.Host;
 
-    public SolverDriver Driver { get; }
+    public Autoplayer Player { get; }
+
+    public SolverDriver Driver => Player.Driver;
+
+    /// <summary>Fixture levels must hold the very type records the scene's pools are keyed by: the harness's shipped content.</summary>
+    public GameContent Content { get; private init; } = GamePlay.Shipped;
 
     /// <summary>The shipped game from its menu.</summary>
-    public static DriverRun Shipped() => new(ShippedContent.Value, GameScenes.MENU_SCENE_INDEX);
+    public static DriverRun Shipped() => new(GamePlay.BootMenu());
 
     /// <summary>The game scene, at its start screen, on <paramref name="levels"/> built from the shipped car and obstacle types, with no tutorials.</summary>
     public static DriverRun Fixture(params brumo_Level[] levels)
     {
-        var shipped = ShippedContent.Value;
+        var shipped = GamePlay.Shipped;
         var database = shipped.LevelDatabase;
         var cars = Enumerable.Range(0, database.MovableObjectsCount).Select(i => database.GetMovableObject(i)!).ToArray();
         var obstacles = Enumerable.Range(0, database.ObstaclesCount).Select(i => database.GetObstacle(i)!).ToArray();
@@ -48,13 +42,13 @@ internal sealed class DriverRun
             LevelDatabase = new brumo_LevelDB(levels, obstacles, cars),
             Tutorials = new brumo_startTutorialDatabase(),
         };
-        return new DriverRun(content, GameScenes.GAME_SCENE_INDEX);
+        return new DriverRun(GamePlay.Boot(content)) { Content = content };
     }
 
     /// <summary>A level of the shipped types named by id: cars and obstacles as (type, column, row, angle).</summary>
     public static brumo_Level Level(int columns, int rows, (string Type, int Column, int Row, int Angle)[] cars, params (string Type, int Column, int Row)[] obstacles)
     {
-        var shipped = ShippedContent.Value.LevelDatabase;
+        var shipped = GamePlay.Shipped.LevelDatabase;
         brumo_MovableObject CarType(string id) => Enumerable.Range(0, shipped.MovableObjectsCount).Select(i => shipped.GetMovableObject(i)!).Single(t => t.Id == id);
         brumo_Obstacle ObstacleType(string id) => Enumerable.Range(0, shipped.ObstaclesCount).Select(i => shipped.GetObstacle(i)!).Single(t => t.Id == id);
         return new brumo_Level(
@@ -68,63 +62,19 @@ internal sealed class DriverRun
     /// <summary>True once the level takes swipes and nothing on the lot moves.</summary>
     public static bool Ready() => LiveLot.IsInPlay() && LiveLot.IsAtRest();
 
-    /// <summary>Plays frame by frame until <paramref name="done"/> holds; false if it still fails after <paramref name="seconds"/> of game time.</summary>
-    public bool PlayUntil(Func<bool> done, float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Host.FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            if (pending.Count == 0 && Driver.Next() is { } gesture)
-            {
-                Enqueue(gesture);
-            }
-
-            if (pending.TryDequeue(out var sample))
-            {
-                Host.World.PostPointer(sample);
-            }
-
-            Host.Step();
-        }
-
-        return done();
-    }
+    /// <summary>The autoplayer plays frame by frame until <paramref name="done"/> holds; false if it still fails after <paramref name="seconds"/> of game time.</summary>
+    public bool PlayUntil(Func<bool> done, float seconds) => Player.PlayUntil(done, seconds);
 
     /// <summary>Steps without the driver until <paramref name="condition"/> holds; false if it still fails after <paramref name="seconds"/>.</summary>
-    public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)MathF.Ceiling(seconds / Host.FrameTime));
+    public bool RunUntil(Func<bool> condition, float seconds) => Harness.RunUntil(condition, Harness.Frames(seconds));
 
-    /// <summary>A player's swipe of <paramref name="car"/>, a sample a frame, then on until the lot is at rest again.</summary>
+    /// <summary>A player's swipe of <paramref name="car"/> where the driver would press it, a sample a frame, then on until the lot is at rest again.</summary>
     public void Swipe(Vexo_Movable_Obj_Cntrlr car, SwipeDirection direction)
     {
         var press = LiveSwipes.PressPoint(car, Vexo_Camera_Control.MainCamera!, Host.World.Physics);
         Assert.True(press.HasValue, $"{car.gameObject.Name} cannot be pressed");
-        Enqueue(new DriverGesture(press.Value, LiveSwipes.Finger(direction)));
-        while (pending.TryDequeue(out var sample))
-        {
-            Host.World.PostPointer(sample);
-            Host.Step();
-        }
-
+        Autoplayer.Begin(Harness.Finger, new DriverGesture(press.Value, LiveSwipes.Finger(direction)), Harness.SwipeLength);
+        Harness.RunFinger();
         Assert.True(RunUntil(LiveLot.IsAtRest, 5f));
-    }
-
-    private void Enqueue(DriverGesture gesture)
-    {
-        pending.Enqueue(new PointerEvent(PointerEventKind.Down, gesture.At));
-        var end = gesture.At + (gesture.Finger * SWIPE_LENGTH);
-        if (!gesture.IsTap)
-        {
-            for (int i = 1; i <= 4; i++)
-            {
-                pending.Enqueue(new PointerEvent(PointerEventKind.Move, Vector2.Lerp(gesture.At, end, i / 4f)));
-            }
-        }
-
-        pending.Enqueue(new PointerEvent(PointerEventKind.Up, end));
     }
 }

@@ -1,20 +1,21 @@
 using Gridlot.Engine;
+using Gridlot.Play;
 
 namespace Gridlot.Game.Tests.Support;
 
-/// <summary>A game scene on a fixture database, stepped by a headless host.</summary>
+/// <summary>The game scene on a fixture database, booted and played through the play harness.</summary>
 internal sealed class GameFixture
 {
     private GameFixture(brumo_LevelDB database, float frameTime)
     {
         Database = database;
-        Host = new HeadlessHost(frameTime: frameTime);
-        Host.Load(scene => GameSceneBuilder.Build(scene, database, FixtureContent.Configuration(), Ads), "Game");
-        // The first frame runs the start-up: the level is laid out behind the start panel.
-        Host.Step();
+        Harness = GamePlay.Boot(database, FixtureContent.Configuration(), ads: Ads, frameTime: frameTime);
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The harness the scene runs in: its finger taps and swipes as a player's does.</summary>
+    public GamePlay Harness { get; }
+
+    public HeadlessHost Host => Harness.Host;
 
     public brumo_LevelDB Database { get; }
 
@@ -24,16 +25,16 @@ internal sealed class GameFixture
 
     public Vexo_Level_Cntrlr LevelController => Vexo_Level_Cntrlr.instance!;
 
-    public IReadOnlyList<Vexo_Movable_Obj_Cntrlr> Cars
-        => Enumerable.Range(0, Vexo_LevelObjects_Spawn.MovablesCount).Select(Vexo_LevelObjects_Spawn.GetCar).ToList();
+    public IReadOnlyList<Vexo_Movable_Obj_Cntrlr> Cars => Lot.Cars;
 
+    /// <summary>The first level laid out behind the start panel (the first frame has run the start-up).</summary>
     public static GameFixture Start(brumo_LevelDB database, float frameTime = 1f / 60f) => new(database, frameTime);
 
-    /// <summary>The first tap: the cars and obstacles bounce in; returns once they all stand.</summary>
+    /// <summary>The start panel's tap, as a player gives it: returns once input is on and every car and obstacle stands at full size.</summary>
     public GameFixture Play()
     {
-        Vexo_GameCntrlr.StartGame();
-        Host.StepSeconds(1.1f);
+        Harness.Start();
+        GamePlay.Require(Harness.RunUntil(() => !Vexo_LevelObjects_Spawn.IsBouncing, Harness.Frames(5f)), "the lot never stopped bouncing in");
         return this;
     }
 
@@ -50,7 +51,7 @@ internal sealed class GameFixture
 
     /// <summary>Steps until the frame task has ended; false if it is still running after <paramref name="seconds"/>.</summary>
     public bool RunUntilDone(FrameTask task, float seconds = 5f)
-        => Host.RunUntil(() => !task.IsRunning, (int)(seconds / Host.FrameTime));
+        => Harness.RunUntil(() => !task.IsRunning, Harness.Frames(seconds));
 
     public IEnumerable<GameObject> PoolInstances(string prefix)
         => Host.World.Pools.All.Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)).SelectMany(p => p.Instances);
