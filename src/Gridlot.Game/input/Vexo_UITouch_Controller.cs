@@ -100,6 +100,15 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
             return;
         }
 
+        // A car still driving or lunging after a hit takes no new swipe until it stands: its
+        // snap-back after a hit puts it where it has just driven through, which a car turned
+        // round mid-drive never did (it came to rest a cell past its start, on another car). The
+        // press stays live, so the finger can swipe again once it stands.
+        if (car.isMoving || car.isCollisionMovement)
+        {
+            return;
+        }
+
         // A swipe across the car as the screen shows it does nothing; the press stays live, so the
         // finger can still swipe along the car.
         if (SwipeAlongAxis(car, delta) is not bool forward)
