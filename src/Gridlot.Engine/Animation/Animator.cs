@@ -68,9 +68,6 @@ public sealed partial class Animator : Behaviour
         Apply(clip, 0f);
     }
 
-    /// <summary>Leaves every transform where it is and plays nothing.</summary>
-    public void StopPlayback() => currentClip = null;
-
     protected override void OnEnable()
     {
         if (currentClip is null && controller?.defaultClip is { } idle)

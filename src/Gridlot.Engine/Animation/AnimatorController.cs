@@ -13,8 +13,6 @@ public sealed class AnimatorController
     /// <summary>Plays when the animator is enabled and after any clip that does not loop ends (an idle loop, or nothing).</summary>
     public AnimationClip? defaultClip { get; set; }
 
-    public IEnumerable<string> TriggerNames => names.Values;
-
     /// <summary>Every clip a trigger starts.</summary>
     public IEnumerable<AnimationClip> Clips => clips.Values;
 
@@ -33,7 +31,4 @@ public sealed class AnimatorController
     }
 
     public AnimationClip? ClipFor(int triggerId) => clips.GetValueOrDefault(triggerId);
-
-    /// <summary>The name a trigger id came from in this controller, or null.</summary>
-    public string? TriggerName(int triggerId) => names.GetValueOrDefault(triggerId);
 }

@@ -23,8 +23,6 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => positions.Count;
 
-    public int TriangleCount => indices.Count / 3;
-
     /// <summary>Builds one mesh from parts, each placed by a matrix (row-vector convention, as the transforms use).</summary>
     public static Mesh Merge(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Placement)> parts)
     {

@@ -18,9 +18,6 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The overrides this renderer was last given, for drawing.</summary>
     public ReadOnlySpan<MaterialProperty> PropertyOverrides => overrides.Properties;
 
-    /// <summary>Bumped whenever the overrides change.</summary>
-    public int PropertyOverridesVersion => overrides.List.Version;
-
     /// <summary>Copies <paramref name="block"/>'s values as this renderer's overrides (null clears them).</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {

@@ -19,8 +19,6 @@ public sealed class ScreenInfo
 
     public int height { get; private set; } = 1280;
 
-    public float dpi { get; set; } = 96f;
-
     /// <summary>Null means the whole screen is safe.</summary>
     private ScreenRect? safeArea;
 

@@ -80,13 +80,6 @@ public sealed class CanvasScaler : Behaviour
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 
-    /// <summary>The canvas size this scaler gives on a screen of the given size.</summary>
-    public Vector2 ComputeCanvasSize(float width, float height)
-    {
-        float factor = ComputeScaleFactor(width, height);
-        return new Vector2(width / factor, height / factor);
-    }
-
     protected override void OnEnable() => Apply();
 
     protected override void OnDisable() => Apply();

@@ -7,9 +7,6 @@ public sealed partial class EventSystem
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
 
-    /// <summary>The state of a pointer, or null if it has never been seen.</summary>
-    public PointerEventData? GetPointer(int pointerId = 0) => pointers.GetValueOrDefault(pointerId);
-
     internal void Process(PointerEvent pointerEvent)
     {
         if (!pointers.TryGetValue(pointerEvent.PointerId, out var data))

@@ -38,16 +38,6 @@ public sealed partial class RectTransform
         corners[3] = new Vector3(r.xMax, r.yMin, 0f);
     }
 
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        GetLocalCorners(corners);
-        var toWorld = transform.LocalToWorldMatrix;
-        for (int i = 0; i < 4; i++)
-        {
-            corners[i] = Vector3.Transform(corners[i], toWorld);
-        }
-    }
-
     /// <summary>The corners in the root canvas's space (see remarks); the element's own corners without a canvas.</summary>
     public void GetCanvasCorners(Span<Vector2> corners)
     {
