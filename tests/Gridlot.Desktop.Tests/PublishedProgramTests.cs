@@ -29,6 +29,11 @@ public sealed class PublishedProgramTests
         // Self-contained: the runtime is in the folder, not asked of the machine.
         Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(published, "Gridlot.Desktop.runtimeconfig.json")));
 
+        foreach (var (tool, package) in new[] { ("Xvfb", "xvfb"), ("xdotool", "xdotool"), ("xprop", "x11-utils") })
+        {
+            ProgramRun.Require(tool, $"{tool} is missing: install the package '{package}' (tools/test.sh does it as root).");
+        }
+
         string folder = Directory.CreateTempSubdirectory("gridlot-published-").FullName;
         try
         {
@@ -53,6 +58,7 @@ public sealed class PublishedProgramTests
 
             Assert.True(run.ExitCode == 0, $"The published program exited with {run.ExitCode}:\n{run.Output}");
             Assert.Contains("window: title Gridlot", run.Output.Split('\n').Select(l => l.TrimEnd()));
+            Assert.True(File.Exists(icon), $"The window had no icon:\n{run.Output}");
             Assert.Equal(ExpectedIcon(), File.ReadAllText(icon).Split(',', StringSplitOptions.TrimEntries).Select(n => uint.Parse(n, CultureInfo.InvariantCulture)));
 
             Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{run.Output}");

@@ -37,14 +37,17 @@ title=""
 for _ in $(seq 600); do
   kill -0 "$game" 2>/dev/null || break
   window=$(xdotool search --pid "$game" 2>/dev/null | head -n 1)
-  if [ -n "$window" ] && xprop -id "$window" -f _NET_WM_ICON 32c '=$0+\n' _NET_WM_ICON 2>/dev/null | grep -q '='; then
+  if [ -n "$window" ]; then
     title=$(xprop -id "$window" -notype _NET_WM_NAME 2>/dev/null | sed -n 's/^_NET_WM_NAME = "\(.*\)"$/\1/p')
-    xprop -id "$window" -f _NET_WM_ICON 32c '=$0+\n' _NET_WM_ICON | sed 's/^[^=]*=//' >"$icon_file"
-    break
+    if xprop -id "$window" -f _NET_WM_ICON 32c '=$0+\n' _NET_WM_ICON 2>/dev/null | grep -q '='; then
+      xprop -id "$window" -f _NET_WM_ICON 32c '=$0+\n' _NET_WM_ICON | sed 's/^[^=]*=//' >"$icon_file"
+      break
+    fi
   fi
   sleep 0.05
 done
 if [ -n "$title" ]; then echo "window: title $title"; else echo "window: not seen"; fi
+[ -s "$icon_file" ] || echo "window: no icon"
 
 wait "$game"
 status=$?
