@@ -53,11 +53,14 @@ publish() {
 
 # The README that travels with a build for $1 ($2: how its code was compiled).
 readme() {
-  local rid="$1" compiled="$2" game=./Gridlot levels=./Gridlot.Levels
-  case "$rid" in win-*) game='Gridlot.exe'; levels='Gridlot.Levels.exe' ;; esac
+  local rid="$1" compiled="$2" game=./Gridlot levels=./Gridlot.Levels title="Gridlot ($1)" mac=""
+  case "$rid" in
+    win-*) game='Gridlot.exe'; levels='Gridlot.Levels.exe' ;;
+    osx-*) mac=$'\n\nThe program is not notarised: the first start may need a right click on it and "Open".' ;;
+  esac
   cat <<EOF
-Gridlot ($rid)
-==============
+$title
+$(printf '%*s' "${#title}" '' | tr ' ' '=')
 
 A 3D car-unparking puzzle: swipe a car along its own axis until it reaches the road and drives off;
 clear every car to win the level.
@@ -67,8 +70,7 @@ Options:            $game --help   (window size, full screen, sound off, level t
 The level tool:     $levels verify assets/levels.json   (also solve, generate, play)
 
 Nothing needs installing: the .NET runtime and the drawing library travel in this folder. Keep the
-folder together; the assets/ folder holds the levels and the configuration. On macOS the first
-start may need a right click and "Open", since the program is not notarised.
+folder together; the assets/ folder holds the levels and the configuration.$mac
 
 Mouse: drag a car. Keys: Tab and the arrows choose and swipe a car, H shows a hint, R replays,
 M switches the sound, F11 toggles full screen, Escape quits.
