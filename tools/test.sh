@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of the solution. The window tests need an X server (Xvfb) and the window storm
-# test drives a window manager (openbox) with xdotool: what is missing is installed here (as root
-# on Debian), or the script says what to install.
+# test drives a window manager (openbox) with xdotool; the published build's test reads its window
+# with xprop (x11-utils): what is missing is installed here (as root on Debian), or the script says
+# what to install.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -11,6 +12,7 @@ bare=()
 command -v Xvfb >/dev/null 2>&1 || full+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || bare+=(xdotool)
 command -v openbox >/dev/null 2>&1 || bare+=(openbox)
+command -v xprop >/dev/null 2>&1 || bare+=(x11-utils)
 all=("${full[@]}" "${bare[@]}")
 wanted="${all[*]}"
 if [ ${#all[@]} -gt 0 ]; then
@@ -26,5 +28,13 @@ if [ ${#all[@]} -gt 0 ]; then
     exit 1
   fi
 fi
+
+# The published build is made first and on its own: a build for one platform restores the projects
+# for it, which must not happen while the solution builds. Its test starts it from this folder.
+published="$(mktemp -d "${TMPDIR:-/tmp}/gridlot-published.XXXXXX")"
+trap 'rm -rf "$published"' EXIT
+GRIDLOT_PUBLISH_TIMEOUT="${GRIDLOT_PUBLISH_TIMEOUT:-300}" bash tools/publish.sh --out "$published" linux-x64 \
+  || { echo "Publishing the linux-x64 build failed: see the lines above."; exit 1; }
+export GRIDLOT_PUBLISHED="$published/gridlot-linux-x64"
 
 dotnet test Gridlot.slnx -c Release --nologo "$@"

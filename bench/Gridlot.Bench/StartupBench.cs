@@ -6,15 +6,17 @@ using Raylib_cs;
 namespace Gridlot.Bench;
 
 /// <summary>
-/// Start-up: from process start to the first drawn frame, the game (<c>--skip-menu</c>, straight
-/// into the game scene) against a bare Raylib-cs window of the same size, started turn about. The
-/// game is timed twice a round: as a first launch (no start-up profile yet) and as a later one
-/// (the profile the last start left).
+/// Start-up: from process start to the first drawn frame that shows the lot, the game
+/// (<c>--skip-menu</c>, straight into the game scene) against a bare Raylib-cs window of the same
+/// size, started turn about. The game is timed twice a round: as a first launch (no start-up
+/// profile yet) and as a later one (the profile the last start left).
 /// </summary>
 /// <remarks>
 /// Both are separate processes of the same kind (an app host starting the runtime), so the ratio
 /// measures what the game adds: its code to compile, its content to read, its scene, shaders,
-/// fonts and meshes. Each says when its first frame is on the screen with a line on its output.
+/// fonts and meshes. Each says on its output when its frame is on the screen: the bare window its
+/// first, the game the first in which the lot shows through the scene's opening fade from black
+/// (<c>--first-frame</c> times the game's first frame instead, drawn under that fade).
 /// The game is the one the run command starts, from the desktop project's own output folder. Its
 /// start-up profile is kept in a folder of the benchmark's own (the player's is left alone), and
 /// removed before each first launch.
@@ -22,9 +24,10 @@ namespace Gridlot.Bench;
 internal static class StartupBench
 {
     public const string BareWindowChild = "bare-window";
-    public const double Target = 2;
+    public const double Target = 1.3;
 
     private const string FirstFrameLine = "first frame";
+    private const string LotInViewLine = "lot in view";
     private const string ProfileFolder = "Gridlot";
     private const string ProfileFile = "startup.jitprofile";
 
@@ -37,15 +40,18 @@ internal static class StartupBench
 
         if (Options.Parse(args) is not { } options)
         {
-            Console.Error.WriteLine("usage: startup [runs] [--first] [--env NAME=VALUE]... [--game PATH]");
+            Console.Error.WriteLine("usage: startup [runs] [--first] [--first-frame] [--env NAME=VALUE]... [--game PATH]");
             Console.Error.WriteLine("  --first            time only first launches (the start-up profile removed before each)");
+            Console.Error.WriteLine("  --first-frame      time the game's first frame (under its opening fade) rather than the first that shows the lot");
             Console.Error.WriteLine("  --env NAME=VALUE   set a variable for the game's starts only (e.g. DOTNET_TieredPGO=0)");
             Console.Error.WriteLine("  --game PATH        time this built Gridlot.Desktop rather than the desktop project's own build");
             return 2;
         }
 
         string size = $"{Machine.Width}x{Machine.Height}";
-        var game = new Child(options.Game ?? GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1"], "ran 1 frames");
+        var game = options.FirstFrame
+            ? new Child(options.Game ?? GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--frames", "1"], "ran 1 frames")
+            : new Child(options.Game ?? GameProgram(), ["--skip-menu", "--no-ads", "--mute", "--size", size, "--seconds", "1"], LotInViewLine);
         var bare = new Child(Machine.SelfPath, [BareWindowChild, size], FirstFrameLine);
         string data = Path.Combine(Path.GetTempPath(), $"gridlot-startup-{Environment.ProcessId}");
         string profile = Path.Combine(data, ProfileFolder, ProfileFile);
@@ -90,7 +96,7 @@ internal static class StartupBench
             }
 
             double firstRatio = Machine.Median(firstRatios);
-            string summary = $"startup: first launch {Machine.Median(first) * 1000:0} ms";
+            string summary = $"startup, to the game's {(options.FirstFrame ? "first frame" : "first frame showing the lot")}: first launch {Machine.Median(first) * 1000:0} ms";
             bool met = firstRatio <= Target;
             if (!options.FirstOnly)
             {
@@ -183,12 +189,13 @@ internal static class StartupBench
 
     private sealed record Child(string File, string[] Args, string Marker);
 
-    private sealed record Options(int Runs, bool FirstOnly, IReadOnlyDictionary<string, string> Environment, string? Game)
+    private sealed record Options(int Runs, bool FirstOnly, bool FirstFrame, IReadOnlyDictionary<string, string> Environment, string? Game)
     {
         public static Options? Parse(string[] args)
         {
-            int runs = 7;
+            int runs = 9;
             bool firstOnly = false;
+            bool firstFrame = false;
             string? game = null;
             var environment = new Dictionary<string, string>(StringComparer.Ordinal);
             for (int i = 0; i < args.Length; i++)
@@ -197,6 +204,9 @@ internal static class StartupBench
                 {
                     case "--first":
                         firstOnly = true;
+                        break;
+                    case "--first-frame":
+                        firstFrame = true;
                         break;
                     case "--game" when i + 1 < args.Length:
                         game = Path.GetFullPath(args[++i]);
@@ -215,7 +225,7 @@ internal static class StartupBench
                 }
             }
 
-            return new Options(runs, firstOnly, environment, game);
+            return new Options(runs, firstOnly, firstFrame, environment, game);
         }
     }
 }

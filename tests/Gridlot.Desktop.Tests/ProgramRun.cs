@@ -78,7 +78,8 @@ internal static class ProgramRun
         return program;
     }
 
-    private static Result Run(string file, List<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>Runs any command with the same time limit and output capture, its working folder the tests' own.</summary>
+    public static Result Run(string file, List<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo(file, arguments)
         {

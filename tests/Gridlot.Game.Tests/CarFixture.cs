@@ -30,9 +30,14 @@ internal sealed class CarFixture
     public static readonly Vector4 Paint = new(0.2f, 0.6f, 1f, 1f);
 
     public CarFixture(brumo_Level level, float frameTime = 1f / 60f)
+        : this(level, new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, BarrierGate }, new[] { Compact, Sedan, Van, Truck }), frameTime)
+    {
+    }
+
+    /// <summary>A level laid out with the types and pools of <paramref name="database"/> (the shipped pack's, say), whose first level it is.</summary>
+    public CarFixture(brumo_Level level, brumo_LevelDB database, float frameTime = 1f / 60f)
     {
         Level = level;
-        var database = new brumo_LevelDB(new[] { level, level }, new[] { Cone, Block, BarrierGate }, new[] { Compact, Sedan, Van, Truck });
         var configuration = new Vexo_GameConfigur(new[] { Paint }, Tilt);
         Harness = GamePlay.Boot(database, configuration, ads: Ads, frameTime: frameTime);
         Audio = AudioRecorder.On(Harness.World);

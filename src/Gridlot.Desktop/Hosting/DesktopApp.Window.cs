@@ -41,6 +41,7 @@ internal sealed partial class DesktopApp
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
 
         // Escape is the game's quit key; closing the window does the same.

@@ -30,6 +30,7 @@ internal sealed partial class DesktopApp : IDisposable
     private bool windowOpen;
     private readonly Gestures gestures = new();
     private bool startTapped;
+    private bool lotShown;
 
     /// <param name="work">The start-up work begun before the command line was read; begun here when null.</param>
     public DesktopApp(DesktopOptions options, StartupWork? work = null)
@@ -177,6 +178,13 @@ internal sealed partial class DesktopApp : IDisposable
             bool pictured = !lastFrame || options.ScreenshotPath is not { } path || WriteScreenshot(path);
 
             Raylib.EndDrawing();
+            if (!lotShown && GameBoot.LotInView)
+            {
+                // Said once, the moment a player first sees the lot: the start-up benchmark waits for it.
+                lotShown = true;
+                world.Log.Write($"lot in view: frame {frames}");
+            }
+
             if (lastFrame)
             {
                 double wall = clock.Elapsed.TotalSeconds;

@@ -52,6 +52,13 @@ internal static class GameBoot
     /// <summary>True once a level has appeared on the lot and takes presses.</summary>
     public static bool LevelTakesInput => Vexo_GameCntrlr.instance is not null && !Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled;
 
+    /// <summary>The opening fade's black at most this opaque lets the lot show through.</summary>
+    public const float LotShowsThroughFade = 0.4f;
+
+    /// <summary>The game scene's lot is laid out and the opening fade from black has thinned enough for it to show.</summary>
+    public static bool LotInView => Vexo_Level_Cntrlr.CurrentLevel is not null
+        && (Vexo_UIController.BlackFadeCanvas is not { enabled: true } || Vexo_UIController.BlackFadePanel is not { } fade || fade.color.W <= LotShowsThroughFade);
+
     /// <summary>True while the start panel waits for the tap that starts play.</summary>
     public static bool StartPanelWaiting => Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled;
 }

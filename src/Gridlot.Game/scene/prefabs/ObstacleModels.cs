@@ -91,24 +91,30 @@ namespace Gridlot.Game;
         return m.Build("obstacle.bench");
     }
 
-    /// <summary>The barrier's grey post on the cell's left edge, with a red cap.</summary>
+    /// <summary>
+    /// Where the post stands: near the cell's left edge, with its foot and the arm's hoop still
+    /// inside the cell, so a barrier on the lot's edge never reaches over the road.
+    /// </summary>
+    private const float BarrierPostX = -0.4f;
+
+    /// <summary>The barrier's grey post near the cell's left edge, with a red cap.</summary>
     private static Mesh BuildBarrierPost()
     {
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(-0.47f, 0.03f, 0f), new Vector3(0.16f, 0.06f, 0.16f), Iron);
-        m.AddCylinder(new Vector3(-0.47f, 0.45f, 0f), 0.055f, 0.9f, Post, 12);
-        m.AddCylinder(new Vector3(-0.47f, 0.92f, 0f), 0.07f, 0.06f, Stripe, 12);
+        m.AddBox(new Vector3(BarrierPostX, 0.03f, 0f), new Vector3(0.16f, 0.06f, 0.16f), Iron);
+        m.AddCylinder(new Vector3(BarrierPostX, 0.45f, 0f), 0.055f, 0.9f, Post, 12);
+        m.AddCylinder(new Vector3(BarrierPostX, 0.92f, 0f), 0.07f, 0.06f, Stripe, 12);
         return m.Build("obstacle.barrier.post");
     }
 
-    /// <summary>The arm across the cell in red and white stripes, with a hoop round the post; it rises to open.</summary>
+    /// <summary>The arm across the cell in red and white stripes, with a hoop round the post; it rises to open and stops short of the cell's right edge.</summary>
     private static Mesh BuildBarrierArm()
     {
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(-0.47f, 0.55f, 0f), new Vector3(0.16f, 0.14f, 0.16f), Iron);
+        m.AddBox(new Vector3(BarrierPostX, 0.55f, 0f), new Vector3(0.16f, 0.14f, 0.16f), Iron);
         const int stripes = 5;
-        const float left = -0.4f;
-        const float length = 0.86f;
+        const float left = BarrierPostX + 0.08f;
+        const float length = 0.44f - left;
         for (int i = 0; i < stripes; i++)
         {
             float width = length / stripes;
