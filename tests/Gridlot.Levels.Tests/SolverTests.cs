@@ -4,7 +4,7 @@ public sealed class SolverTests
 {
     // D is held by X above and can only back down two cells against the wall; that frees E's
     // way out, then Z's, then X's, and D drives back up and off: five swipes for four cars.
-    private static readonly string[] StepAside =
+    internal static readonly string[] StepAside =
     [
         "..#...",
         "..zxX#",
@@ -186,13 +186,23 @@ public sealed class SolverTests
         Assert.Empty(result.Moves);
     }
 
-    /// <summary>One swipe beyond the cars is the least once leaves alone cannot clear a lot, and a lot that no single slide opens takes two: neither needs the exact search.</summary>
+    /// <summary>
+    /// One swipe beyond the cars is the least once leaves alone cannot clear a lot, a lot that no
+    /// single slide opens takes two, and each ring of cars that hold each other in takes one: none
+    /// of these needs the exact search.
+    /// </summary>
     [Theory]
     [InlineData(nameof(StepAside), 5)]
     [InlineData(nameof(TwoRings), 10)]
-    public void Proves_one_or_two_swipes_beyond_the_cars_shortest_without_the_exact_search(string lot, int shortest)
+    [InlineData(nameof(ThreeRings), 15)]
+    public void Proves_the_swipes_beyond_the_cars_shortest_without_the_exact_search(string lot, int shortest)
     {
-        var puzzle = Lot.Parse(lot == nameof(StepAside) ? StepAside : TwoRings);
+        var puzzle = Lot.Parse(lot switch
+        {
+            nameof(StepAside) => StepAside,
+            nameof(TwoRings) => TwoRings,
+            _ => ThreeRings,
+        });
 
         var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 1 });
 
@@ -204,7 +214,9 @@ public sealed class SolverTests
     [Fact]
     public void Over_budget_it_still_finds_a_solution_and_says_it_may_not_be_shortest()
     {
-        var puzzle = Lot.Parse(ThreeRings);
+        // Two slides open the ring, one more than the ring's own bound proves, and driving cars
+        // off eagerly loses the stopper: only the exact search proves the seven swipes.
+        var puzzle = Lot.Parse(MeasuresTests.Stopper);
         var exact = Solver.Solve(puzzle);
         var capped = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 5 });
         Assert.Equal(SolveStatus.Shortest, exact.Status);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gridlot.Engine;
 using Gridlot.Game;
 using Spectre.Console;
 
@@ -14,13 +15,20 @@ internal static class VerifyCommand
             Arity = ArgumentArity.ZeroOrOne,
             DefaultValueFactory = _ => LevelFile.DefaultPath,
         };
-        var command = new Command("verify", "Check every level as the game loads it and prove it can be cleared.") { file };
-        command.SetAction(result => Run(result.GetValue(file)!, error));
+        var json = new Option<string?>("--json") { Description = "Also write each level's measures to this file, as JSON" };
+        var command = new Command("verify", "Check every level as the game loads it, prove it can be cleared and measure it.") { file, json };
+        command.SetAction(result => Run(result.GetValue(file)!, result.GetValue(json), error));
         return command;
     }
 
-    private static int Run(string path, TextWriter error)
+    private static int Run(string path, string? jsonPath, TextWriter error)
     {
+        // A file that cannot be written is told now, not after the levels are solved.
+        if (jsonPath is not null && !SafeFile.CheckTarget(jsonPath, out string? unwritable))
+        {
+            error.WriteLine($"--json: {unwritable}.");
+            return Cli.UsageExitCode;
+        }
         LevelFile levels;
         try
         {
@@ -35,13 +43,26 @@ internal static class VerifyCommand
         var puzzles = Enumerable.Range(0, levels.Database.LevelsCount)
             .Select(i => LevelPuzzles.ToPuzzle(levels.Database.GetLevel(i)!)).ToList();
         LevelReport[] reports = [];
+        LevelMeasures[] measures = [];
         AnsiConsole.Progress().AutoClear(true).Start(context =>
         {
             var task = context.AddTask("Solving levels", maxValue: puzzles.Count);
             reports = LevelReport.CheckAll(puzzles, levels.Pars, new SolverOptions(), () => task.Increment(1));
+            var measuring = context.AddTask("Measuring levels", maxValue: puzzles.Count);
+            measures = LevelMeasures.MeasureAll(reports, () => measuring.Increment(1));
         });
 
         AnsiConsole.Write(Table(reports));
+        AnsiConsole.Write(VerifyMeasures.Table(measures));
+        if (jsonPath is not null)
+        {
+            if (!VerifyMeasures.TryWriteJson(jsonPath, path, measures, out string? failed))
+            {
+                error.WriteLine($"{failed}; the measures were not saved.");
+                return 1;
+            }
+            AnsiConsole.MarkupLineInterpolated($"Wrote the measures to {jsonPath}.");
+        }
         var bad = reports.Where(r => r.Problems.Count > 0).Select(r => r.Level).ToList();
         int proven = reports.Count(r => r.Result.Status == SolveStatus.Shortest);
         long nodes = reports.Sum(r => r.Result.Nodes);

@@ -107,7 +107,11 @@ internal sealed partial class Search
         current.CopyTo(next, 0);
         layout.SetValue(next, codes[k] >> 1, values[k]);
         int index = table.Add(next, parent, codes[k]);
-        if (index >= 0 && (index & (PROGRESS_EVERY - 1)) == 0)
+        if (index < 0)
+        {
+            return -1;
+        }
+        if ((index & (PROGRESS_EVERY - 1)) == 0)
         {
             progress?.Invoke(Nodes);
         }
@@ -131,6 +135,13 @@ internal sealed partial class Search
         }
         Path.Reverse();
         return Outcome.Found;
+    }
+
+    /// <summary>A lower bound on the swipes that clear the start: one per car and one per group of cars that hold each other in.</summary>
+    public int LeastSwipes()
+    {
+        layout.WriteStart(current);
+        return layout.CarCount + layout.LockedGroups(current);
     }
 
     /// <summary>True when some car of the start position can never leave.</summary>

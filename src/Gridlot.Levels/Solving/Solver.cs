@@ -9,7 +9,8 @@ namespace Gridlot.Levels;
 /// </summary>
 /// <remarks>
 /// Every car needs one swipe of its own to leave, so the number of cars bounds any solution from
-/// below. A breadth-first search that drives a car off whenever one can leave runs first and is
+/// below, and each group of cars that hold each other in needs one more (see
+/// <see cref="Layout.LockedGroups"/>). A breadth-first search that drives a car off whenever one can leave runs first and is
 /// cheap; when its solution has one swipe per car, or one more, it is shortest. Otherwise a
 /// solution that slides a single car once is looked for directly (shortest if found; if not,
 /// two swipes more than the cars is the least), then an exact breadth-first search looks for
@@ -37,6 +38,7 @@ public static class Solver
         // Every car needs a swipe of its own to leave, so a solution with one swipe per car is
         // shortest. Driving a car off as soon as one can leave finds such solutions cheaply.
         int cars = puzzle.Cars.Count;
+        int least = search.LeastSwipes();
         List<Move>? best = null;
         var eager = search.BreadthFirst(eager: true, options.FallbackBudget);
         if (eager == Search.Outcome.Found)
@@ -45,7 +47,7 @@ public static class Solver
             // Driving off any car that can leave never stops another from leaving, so when
             // leaves alone clear the lot, driving cars off eagerly finds that in one per car.
             // Past that, one swipe more is the least.
-            if (best.Count <= cars + 1)
+            if (best.Count <= Math.Max(cars + 1, least))
             {
                 return new SolveResult(SolveStatus.Shortest, best, search.Nodes);
             }

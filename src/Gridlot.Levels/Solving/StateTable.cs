@@ -48,7 +48,7 @@ internal sealed class StateTable
         Array.Fill(slots, EMPTY);
     }
 
-    /// <summary>Adds a state not seen before and returns its index, or -1 when it is already stored.</summary>
+    /// <summary>Adds a state not seen before and returns its index; for one already stored, the complement (~) of its index, which is negative.</summary>
     public int Add(ReadOnlySpan<ulong> state, int parent, int move)
     {
         int slot = (int)Hash(state) & slotMask;
@@ -61,7 +61,7 @@ internal sealed class StateTable
             }
             if (data.AsSpan(found * words, words).SequenceEqual(state))
             {
-                return -1;
+                return ~found;
             }
             slot = (slot + 1) & slotMask;
         }

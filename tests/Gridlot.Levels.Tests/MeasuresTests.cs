@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+using Gridlot.Game;
+
+namespace Gridlot.Levels.Tests;
+
+public sealed class MeasuresTests
+{
+    // D is held by X above and can only back down against the wall; the only swipe that changes
+    // the lot until it has is D's, so careless play cannot go wrong.
+    private static readonly string[] StepAside = SolverTests.StepAside;
+
+    // The same ring, but backing down D would come to rest on the moving obstacle at (3, 7), so
+    // it can back off only against S. S first slides right into D's lane, and leaves last. A
+    // player who drives S off at once, as it can, shuts the ring for good.
+    internal static readonly string[] Stopper =
+    [
+        "..#...",
+        "..zxX#",
+        "..ZD..",
+        "#eEd..",
+        "......",
+        "......",
+        "sS...#",
+        "...+..",
+        "...#..",
+    ];
+
+    // Each car waits for the one across its way, and one can always leave.
+    private static readonly string[] Chain =
+    [
+        "....",
+        "bB..",
+        "A...",
+        "a...",
+        "#...",
+    ];
+
+    public static TheoryData<string, string[], int, double> ParRates => new()
+    {
+        { "one car can always leave", Chain, 2, 1.0 },
+        { "the one swipe that does not leave is the right one", StepAside, 5, 1.0 },
+        { "the car that can leave at once is the stopper the ring needs", Stopper, 7, 0.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParRates))]
+    public void A_careless_player_makes_par_as_often_as_the_lot_allows(string why, string[] rows, int par, double rate)
+    {
+        var puzzle = Lot.Parse(rows);
+
+        Assert.Equal(par, Solver.Solve(puzzle).Length);
+        Assert.True(rate == GreedyPlayer.ParRate(puzzle, par), why);
+    }
+
+    [Fact]
+    public void A_careless_run_is_repeatable_from_its_seed_and_gives_up_when_stuck()
+    {
+        var stepAside = Lot.Parse(StepAside);
+        var stopper = Lot.Parse(Stopper);
+
+        Assert.All(Enumerable.Range(1, 20), seed => Assert.Equal(5, GreedyPlayer.Play(stepAside, 5, (ulong)seed)));
+        Assert.All(Enumerable.Range(1, 20), seed => Assert.Equal(-1, GreedyPlayer.Play(stopper, 7, (ulong)seed)));
+    }
+
+    public static TheoryData<string, string[], int, DeadEndVerdict, int, bool> DeadEndCases => new()
+    {
+        { "every position of a chain can be cleared", Chain, DeadEnds.BUDGET, DeadEndVerdict.No, -1, true },
+        { "D backing off and driving up again loses nothing", StepAside, DeadEnds.BUDGET, DeadEndVerdict.No, -1, true },
+        { "driving the stopper off loses the lot", Stopper, DeadEnds.BUDGET, DeadEndVerdict.Yes, 1, true },
+        { "past the budget, a lot whose loss shows only further on is not decided", Stopper, 3, DeadEndVerdict.Undecided, -1, false },
+        { "past the budget, cars shut in for good are seen where they stand", ["#aA.bB.#", "cC......"], 1, DeadEndVerdict.Yes, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeadEndCases))]
+    public void Finds_the_fewest_swipes_to_a_position_that_cannot_be_cleared(
+        string why, string[] rows, int budget, DeadEndVerdict verdict, int swipes, bool exact)
+    {
+        var result = DeadEnds.Find(Lot.Parse(rows), budget);
+
+        Assert.True(verdict == result.Verdict, $"{why}: {result}");
+        Assert.Equal(swipes, result.Swipes);
+        Assert.Equal(exact, result.Exact);
+    }
+
+    [Fact]
+    public void Verify_writes_every_level_s_measures_to_a_json_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"gridlot-measures-{Environment.ProcessId}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var levels = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultAssetsDirectory, ContentLoader.LevelsFileName)))!;
+            var list = levels["levels"]!.AsArray();
+            while (list.Count > 3)
+            {
+                list.RemoveAt(list.Count - 1);
+            }
+            string input = Path.Combine(dir, "levels.json");
+            File.WriteAllText(input, levels.ToJsonString());
+            string output = Path.Combine(dir, "measures.json");
+
+            Assert.Equal(0, Cli.Run(["verify", input, "--json", output]));
+
+            var first = JsonNode.Parse(File.ReadAllText(output))!["levels"]!.AsArray()[0]!;
+            Assert.Equal(2, (int)first["par"]!);
+            Assert.True((bool)first["parProven"]!);
+            Assert.Equal(0, (int)first["extraSwipes"]!);
+            Assert.Equal(1.0, (double)first["greedyParRate"]!);
+            Assert.Equal("no", (string)first["deadEnd"]!);
+            Assert.Null(first["deadEndSwipes"]);
+            Assert.Equal(1, (int)first["carTypes"]!["sedan"]!);
+            Assert.Equal(1, (int)first["carTypes"]!["compact"]!);
+
+            // A file that cannot be written is a message and a wrong command line, found before the work.
+            var message = new StringWriter();
+            Assert.Equal(Cli.UsageExitCode, Cli.Run(["verify", input, "--json", Path.Combine(dir, "missing", "measures.json")], message));
+            Assert.StartsWith("--json:", message.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
