@@ -46,6 +46,19 @@ public sealed class SolverTests
         "....#.......",
     ];
 
+    // The ring again, with F across E's way out as well: D and F both back down before E can
+    // leave, so five cars take seven swipes.
+    private static readonly string[] RingWithSlider =
+    [
+        "..#...",
+        "..zxX#",
+        "..ZDF.",
+        "#eEdf.",
+        "......",
+        "......",
+        "...##.",
+    ];
+
     public static TheoryData<string, string[], int> KnownShortest => new()
     {
         { "one car drives straight off", ["A.", "a."], 1 },
@@ -188,21 +201,28 @@ public sealed class SolverTests
 
     /// <summary>
     /// One swipe beyond the cars is the least once leaves alone cannot clear a lot, a lot that no
-    /// single slide opens takes two, and each ring of cars that hold each other in takes one: none
-    /// of these needs the exact search.
+    /// single slide opens takes two, each ring of cars that hold each other in takes one, and a
+    /// ring that needs two of its cars to move aside takes two: none of these needs the exact search.
     /// </summary>
     [Theory]
     [InlineData(nameof(StepAside), 5)]
     [InlineData(nameof(TwoRings), 10)]
     [InlineData(nameof(ThreeRings), 15)]
+    [InlineData(nameof(RingWithSlider), 7)]
     public void Proves_the_swipes_beyond_the_cars_shortest_without_the_exact_search(string lot, int shortest)
     {
         var puzzle = Lot.Parse(lot switch
         {
             nameof(StepAside) => StepAside,
             nameof(TwoRings) => TwoRings,
-            _ => ThreeRings,
+            nameof(ThreeRings) => ThreeRings,
+            _ => RingWithSlider,
         });
+        // The plain search agrees, on the lots it searches in good time.
+        if (puzzle.Cars.Count <= 8)
+        {
+            Assert.Equal(shortest, ReferenceSolver.Shortest(puzzle));
+        }
 
         var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 1 });
 

@@ -9,8 +9,20 @@ namespace Gridlot.Levels;
 /// </summary>
 /// <param name="Rounds">Rounds of play wanted: a round drives off every car that can leave, or moves cars aside when none can.</param>
 /// <param name="Slides">Swipes wanted beyond one per car: cars that must drive aside first.</param>
-public readonly record struct LevelTarget(int Width, int Height, int Cars, int FixedObstacles, int MovingObstacles, int Rounds, int Slides)
+/// <param name="GreedyRate">The share of careless players (<see cref="GreedyPlayer"/>) that should still make par: all of them at first, few at the end.</param>
+/// <param name="TruckShare">The share of the cars put back that should be trucks.</param>
+public readonly record struct LevelTarget(
+    int Width, int Height, int Cars, int FixedObstacles, int MovingObstacles, int Rounds, int Slides, double GreedyRate, double TruckShare)
 {
+    /// <summary>Levels before this let a careless player make par nearly always.</summary>
+    public const int EASY_LEVELS = 10;
+
+    /// <summary>The last levels of a run, where few careless players make par.</summary>
+    public const int HARD_LEVELS = 50;
+
+    /// <summary>The first level where trucks come often.</summary>
+    public const int FIRST_TRUCKS = 19;
+
     /// <summary>Levels before this may let every car drive off at once: they teach the swipe.</summary>
     public const int FIRST_PUZZLE = 3;
 
@@ -38,8 +50,14 @@ public readonly record struct LevelTarget(int Width, int Height, int Cars, int F
         int firstMoving = Math.Min(FIRST_MOVING, Math.Max(count - 1, 0));
         int moving = index < firstMoving ? 0 : 1 + (int)Math.Round(3.0 * (index - firstMoving) / Math.Max(count - firstMoving, 1));
         int rounds = index < FIRST_PUZZLE ? 1 : 2 + (int)Math.Round(14 * t);
-        int slides = index < Math.Min(FIRST_SLIDE, count - 1) ? 0 : Math.Max(1, (int)Math.Round(0.5 + (3 * t) + Wave(index)));
-        return new LevelTarget(width, height, cars, fixedObstacles, moving, rounds, slides);
+        int firstSlide = Math.Min(FIRST_SLIDE, count - 1);
+        double u = count - 1 > firstSlide ? Math.Max(0, (double)(index - firstSlide) / (count - 1 - firstSlide)) : 1.0;
+        int slides = index < firstSlide ? 0 : Math.Max(1, (int)Math.Round(0.6 + (6.6 * Math.Pow(u, 1.3)) + Wave(index)));
+        // Falls from all careless players making par to a few in ten by the last levels.
+        double hardFrom = Math.Max(1, count - HARD_LEVELS - firstSlide);
+        double rate = index < firstSlide ? 1.0 : Math.Max(0.08, 0.85 - (0.67 * Math.Min(1.0, (index - firstSlide) / hardFrom)) - (0.1 * Math.Max(0, u - 0.75)));
+        double trucks = index < FIRST_TRUCKS ? 0.05 : 0.4;
+        return new LevelTarget(width, height, cars, fixedObstacles, moving, rounds, slides, rate, trucks);
     }
 
     // Every fifth level is a breather and every tenth a harder one, so the climb is felt in steps

@@ -26,14 +26,15 @@ public sealed partial class LevelGenerator
         var play = new ReversePlay(target.Width, target.Height, obstacles, catalogue, rng)
         {
             FirstKind = catalogue.Cars[index % catalogue.Cars.Count],
+            TruckShare = target.TruckShare,
         };
         int ringTries = 0;
         while (play.CarCount < target.Cars)
         {
             // Step asides go in early, while the lot is open enough for their long ways out,
             // with now and then a car put back before them.
-            bool wantRing = play.Rings < target.Slides && ringTries < target.Slides * 2
-                && target.Cars - play.CarCount >= 4 && rng.Chance(0.75);
+            bool wantRing = play.Rings < target.Slides && ringTries < target.Slides * 3
+                && target.Cars - play.CarCount >= 4 && rng.Chance(0.95);
             if (wantRing)
             {
                 ringTries++;

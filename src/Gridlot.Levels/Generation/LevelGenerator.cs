@@ -23,6 +23,9 @@ public sealed record GeneratedLevel(int Index, Puzzle Puzzle, SolveResult Result
 public sealed partial class LevelGenerator
 {
     private const int CANDIDATES = 24;
+
+    // Levels made at once: a long run should leave a busy machine some cores.
+    private static int MaxThreads => Math.Min(Environment.ProcessorCount, 8);
     private const int MAX_DRAWS = 200;
 
     // Lots drawn while choosing are judged on a small budget; the one kept is solved in full.
@@ -48,7 +51,7 @@ public sealed partial class LevelGenerator
     public GeneratedLevel[] GenerateAll(int count, ulong seed, Action? levelDone = null, IReadOnlyList<Puzzle>? first = null)
     {
         var levels = new GeneratedLevel[count];
-        Parallel.For(0, count, new ParallelOptions(), i =>
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = MaxThreads }, i =>
         {
             levels[i] = first is not null && i < first.Count
                 ? GeneratedLevel.Solved(i, first[i], finalOptions)
@@ -80,31 +83,34 @@ public sealed partial class LevelGenerator
             {
                 throw new InvalidOperationException($"level {index}: a lot built backwards does not clear by the moves it was built from");
             }
-            var result = Solver.Solve(puzzle, CandidateOptions);
-            if (!result.IsSolved)
+            // A level ships only with a par the solver proves, cheaply: the bound from its rings
+            // is what proves the big lots.
+            var (ordered, moves) = InReadingOrder(puzzle, solution);
+            var result = Solver.Solve(ordered, CandidateOptions);
+            if (result.Status != SolveStatus.Shortest || result.Length != moves.Count)
             {
                 continue;
             }
             accepted++;
-            double penalty = Penalty(puzzle, solution.Count, Lots.Rounds(puzzle, CandidateOptions), target);
+            double rate = GreedyPlayer.ParRate(ordered, moves.Count);
+            double penalty = Penalty(ordered, moves.Count, Lots.Rounds(ordered, CandidateOptions), rate, index, count, target);
             if (penalty < bestPenalty)
             {
-                best = (puzzle, solution);
+                best = (ordered, moves);
                 bestPenalty = penalty;
             }
         }
         if (best is not var (chosen, built))
         {
-            throw new InvalidOperationException($"level {index}: no solvable lot in {MAX_DRAWS} draws");
+            throw new InvalidOperationException($"level {index}: no lot with a proven par in {MAX_DRAWS} draws");
         }
-        var (ordered, moves) = InReadingOrder(chosen, built);
-        var final = Solver.Solve(ordered, finalOptions);
-        if (!final.IsSolved || final.Length < moves.Count || (final.Status == SolveStatus.Shortest && final.Length > moves.Count))
+        var final = Solver.Solve(chosen, finalOptions);
+        if (final.Status != SolveStatus.Shortest || final.Length != built.Count)
         {
             throw new InvalidOperationException(
-                $"level {index}: built with {moves.Count} swipes, which should be shortest, but the solver says {final.Status} in {final.Length}");
+                $"level {index}: built with {built.Count} swipes, proven shortest on a small budget, but the solver now says {final.Status} in {final.Length}");
         }
-        return new GeneratedLevel(index, ordered, final, moves.Count);
+        return new GeneratedLevel(index, chosen, final, built.Count);
     }
 
     private static bool Clears(Puzzle puzzle, List<Move> solution)
@@ -113,14 +119,30 @@ public sealed partial class LevelGenerator
         return solution.All(m => board.Apply(m).Moves) && board.IsCleared;
     }
 
-    /// <summary>How far a lot is from the curve: cars and swipes beyond one per car count most, rounds less.</summary>
-    private static double Penalty(Puzzle puzzle, int par, int rounds, LevelTarget target)
+    /// <summary>
+    /// How far a lot is from the curve: cars, swipes beyond one per car and the careless
+    /// player's par rate count most, rounds less; the easy levels must let nearly every careless
+    /// player make par, and the hard ones few.
+    /// </summary>
+    private static double Penalty(Puzzle puzzle, int par, int rounds, double rate, int index, int count, LevelTarget target)
     {
         int extra = par - puzzle.Cars.Count;
-        return (3.0 * Math.Abs(target.Cars - puzzle.Cars.Count))
+        double penalty = (3.0 * Math.Abs(target.Cars - puzzle.Cars.Count))
             + (3.0 * Math.Abs(extra - target.Slides))
+            + (12.0 * Math.Abs(rate - target.GreedyRate))
             + (0.5 * Math.Abs(rounds - target.Rounds));
+        bool easy = index < LevelTarget.EASY_LEVELS;
+        bool hard = index >= count - LevelTarget.HARD_LEVELS && index >= LevelTarget.EASY_LEVELS;
+        if ((easy && rate < EASY_RATE) || (hard && rate > HARD_RATE))
+        {
+            penalty += 100;
+        }
+        return penalty;
     }
+
+    // The par rates the easy levels must reach and the hard ones must stay under.
+    private const double EASY_RATE = 0.95;
+    private const double HARD_RATE = 0.3;
 
     /// <summary>The cars listed row by row from the far edge, as a person reads the lot (the spawner lays them out in this order), the solution renumbered to match.</summary>
     private static (Puzzle Puzzle, List<Move> Solution) InReadingOrder(Puzzle puzzle, List<Move> solution)

@@ -77,12 +77,16 @@ internal sealed partial class ReversePlay
         return new PuzzleCar(Placement.AnchorOf(shape with { Min = min }, heading), kind.Width, kind.Length, heading, kind.Id);
     }
 
-    /// <summary>Small cars most often, long vans and wide trucks less; the first car put back takes turns over the catalogue so every type turns up in a run.</summary>
+    /// <summary>Small cars most often, long vans and wide trucks less (or trucks at <see cref="TruckShare"/>); the first car put back takes turns over the catalogue so every type turns up in a run.</summary>
     private CarKind PickCar()
     {
         if (cars.Count == 0 && FirstKind is CarKind first)
         {
             return first;
+        }
+        if (TruckShare is double share && WideKinds.Count > 0 && rng.Chance(share))
+        {
+            return WideKinds[rng.Next(0, WideKinds.Count)];
         }
         double total = catalogue.Cars.Sum(Weight);
         double pick = rng.NextDouble() * total;
@@ -99,6 +103,11 @@ internal sealed partial class ReversePlay
 
     /// <summary>The type of the first car put back (the last to leave), when it should be a given one.</summary>
     public CarKind? FirstKind { get; init; }
+
+    /// <summary>The share of cars put back that are wide ones (trucks), when it should be a given one rather than by their size.</summary>
+    public double? TruckShare { get; init; }
+
+    private List<CarKind> WideKinds => field ??= [.. catalogue.Cars.Where(k => k.Width > 1)];
 
     private static double Weight(CarKind kind) => 1.0 / (kind.Width * kind.Length);
 }

@@ -137,11 +137,11 @@ internal sealed partial class Search
         return Outcome.Found;
     }
 
-    /// <summary>A lower bound on the swipes that clear the start: one per car and one per group of cars that hold each other in.</summary>
+    /// <summary>A lower bound on the swipes that clear the start: one per car and those that groups of cars holding each other in need to get out.</summary>
     public int LeastSwipes()
     {
         layout.WriteStart(current);
-        return layout.CarCount + layout.LockedGroups(current);
+        return layout.CarCount + layout.LeastExtra(current);
     }
 
     /// <summary>True when some car of the start position can never leave.</summary>

@@ -9,8 +9,8 @@ namespace Gridlot.Levels;
 /// </summary>
 /// <remarks>
 /// Every car needs one swipe of its own to leave, so the number of cars bounds any solution from
-/// below, and each group of cars that hold each other in needs one more (see
-/// <see cref="Layout.LockedGroups"/>). A breadth-first search that drives a car off whenever one can leave runs first and is
+/// below, and groups of cars that hold each other in need more (see
+/// <see cref="Layout.LeastExtra"/>). A breadth-first search that drives a car off whenever one can leave runs first and is
 /// cheap; when its solution has one swipe per car, or one more, it is shortest. Otherwise a
 /// solution that slides a single car once is looked for directly (shortest if found; if not,
 /// two swipes more than the cars is the least), then an exact breadth-first search looks for
