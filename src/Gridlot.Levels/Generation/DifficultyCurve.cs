@@ -20,6 +20,9 @@ public readonly record struct LevelTarget(
     /// <summary>The last levels of a run, where few careless players make par.</summary>
     public const int HARD_LEVELS = 50;
 
+    /// <summary>The most swipes aside asked of a level.</summary>
+    public const int MAX_SLIDES = 7;
+
     /// <summary>The first level where trucks come often.</summary>
     public const int FIRST_TRUCKS = 19;
 
@@ -52,10 +55,11 @@ public readonly record struct LevelTarget(
         int rounds = index < FIRST_PUZZLE ? 1 : 2 + (int)Math.Round(14 * t);
         int firstSlide = Math.Min(FIRST_SLIDE, count - 1);
         double u = count - 1 > firstSlide ? Math.Max(0, (double)(index - firstSlide) / (count - 1 - firstSlide)) : 1.0;
-        int slides = index < firstSlide ? 0 : Math.Max(1, (int)Math.Round(0.6 + (6.6 * Math.Pow(u, 1.3)) + Wave(index)));
-        // Falls from all careless players making par to a few in ten by the last levels.
-        double hardFrom = Math.Max(1, count - HARD_LEVELS - firstSlide);
-        double rate = index < firstSlide ? 1.0 : Math.Max(0.08, 0.85 - (0.67 * Math.Min(1.0, (index - firstSlide) / hardFrom)) - (0.1 * Math.Max(0, u - 0.75)));
+        // Full lots hold about seven swipes aside, so the climb levels off there.
+        int slides = index < firstSlide ? 0 : Math.Clamp((int)Math.Round(0.6 + (7.0 * Math.Pow(u, 1.2)) + Wave(index)), 1, MAX_SLIDES);
+        // Falls from all careless players making par to one in twenty by the last levels.
+        double hardFrom = Math.Max(1, count - (HARD_LEVELS * 0.8) - firstSlide);
+        double rate = index < firstSlide ? 1.0 : Math.Max(0.05, 0.85 - (0.8 * (index - firstSlide) / hardFrom));
         double trucks = index < FIRST_TRUCKS ? 0.05 : 0.4;
         return new LevelTarget(width, height, cars, fixedObstacles, moving, rounds, slides, rate, trucks);
     }

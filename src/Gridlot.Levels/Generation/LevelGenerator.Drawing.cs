@@ -12,6 +12,9 @@ public sealed partial class LevelGenerator
     // Random places tried for each step aside.
     private const int RING_TRIES = 3000;
 
+    // Cars a step aside may hold across its way out beside the car that steps aside.
+    private const int MAX_SLIDERS = 2;
+
     // Random places tried for each car put back.
     private const int PLACES_PER_CAR = 24;
 
@@ -33,12 +36,20 @@ public sealed partial class LevelGenerator
         {
             // Step asides go in early, while the lot is open enough for their long ways out,
             // with now and then a car put back before them.
-            bool wantRing = play.Rings < target.Slides && ringTries < target.Slides * 3
-                && target.Cars - play.CarCount >= 4 && rng.Chance(0.95);
+            // A ring costs one swipe aside, and each slider it holds one more.
+            int wanted = target.Slides - play.Extra;
+            // Sliders take less room per swipe than rings: as many as wanted, mostly.
+            int sliders = Math.Min(MAX_SLIDERS, Math.Max(0, wanted - 1));
+            if (sliders > 0 && rng.Chance(0.25))
+            {
+                sliders = rng.Next(0, sliders);
+            }
+            bool wantRing = wanted > 0 && ringTries < target.Slides * 3
+                && target.Cars - play.CarCount >= 4 + sliders && rng.Chance(0.95);
             if (wantRing)
             {
                 ringTries++;
-                if (play.StepAside(RING_TRIES))
+                if (play.StepAside(RING_TRIES, sliders))
                 {
                     continue;
                 }

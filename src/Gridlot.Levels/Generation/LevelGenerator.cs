@@ -127,8 +127,8 @@ public sealed partial class LevelGenerator
     private static double Penalty(Puzzle puzzle, int par, int rounds, double rate, int index, int count, LevelTarget target)
     {
         int extra = par - puzzle.Cars.Count;
-        double penalty = (3.0 * Math.Abs(target.Cars - puzzle.Cars.Count))
-            + (3.0 * Math.Abs(extra - target.Slides))
+        double penalty = (2.0 * Math.Abs(target.Cars - puzzle.Cars.Count))
+            + (5.0 * Math.Abs(extra - target.Slides))
             + (12.0 * Math.Abs(rate - target.GreedyRate))
             + (0.5 * Math.Abs(rounds - target.Rounds));
         bool easy = index < LevelTarget.EASY_LEVELS;

@@ -24,12 +24,12 @@ internal sealed partial class ReversePlay
     /// none of the four can leave; and the rings share no cars. So a lot of n cars with r rings
     /// needs at least n + r swipes, and the solution built backwards has exactly that many.
     /// </remarks>
-    public bool StepAside(int tries)
+    public bool StepAside(int tries, int sliders = 0)
     {
         Saved? saved = null;
         for (int n = 0; n < tries; n++)
         {
-            if (RandomRing() is not Ring ring)
+            if (RandomRing(sliders) is not Ring ring)
             {
                 continue;
             }
@@ -37,6 +37,7 @@ internal sealed partial class ReversePlay
             if (Lay(ring))
             {
                 Rings++;
+                Extra += 1 + ring.Sliders.Length;
                 return true;
             }
             Restore(saved);
@@ -44,12 +45,27 @@ internal sealed partial class ReversePlay
         return false;
     }
 
-    /// <summary>Where the cars of a ring go; <see cref="Holds"/> are the cells where new walls shut its cars in.</summary>
+    /// <summary>Swipes the step asides built so far take beyond one per car: one per ring and one per slider.</summary>
+    public int Extra { get; private set; }
+
+    /// <summary>
+    /// Where the cars of a ring go; <see cref="Holds"/> are the cells where new walls shut its cars
+    /// in. <see cref="Sliders"/> are cars across E's way out beyond D, under X, each of which backs
+    /// off E's row (<see cref="Slider.From"/> to <see cref="Slider.To"/>) before E can leave.
+    /// </summary>
     private sealed record Ring(
-        (CarKind Kind, GridRect Area, Heading Exit)[] Cars, GridRect From, Heading Up, bool BacksOff, Cell[] Holds);
+        (CarKind Kind, GridRect Area, Heading Exit)[] Cars, GridRect From, Heading Up, bool BacksOff, Cell[] Holds, Slider[] Sliders);
+
+    private sealed record Slider(CarKind Kind, GridRect From, GridRect To);
 
     /// <summary>A ring laid out at random, or null when it would reach off the lot or onto something.</summary>
-    private Ring? RandomRing()
+    /// <remarks>
+    /// With sliders, each stands in a column that X covers beyond D, across E's row, and backs
+    /// down against a wall of its own. Then D and every slider must move aside before E can leave,
+    /// and Z's far end is walled right there: were Z able to back off X's row, X could leave at
+    /// once and the cars under it after it, for one swipe aside in all.
+    /// </remarks>
+    private Ring? RandomRing(int sliders)
     {
         var slim = SlimKinds;
         if (slim.Count == 0)
@@ -60,6 +76,11 @@ internal sealed partial class ReversePlay
         var right = rng.Chance(0.5) ? (Heading)(((int)up + 1) % 4) : (Heading)(((int)up + 3) % 4);
         CarKind Slim() => slim[rng.Next(0, slim.Count)];
         CarKind dKind = Slim(), xKind = Slim(), zKind = Slim(), eKind = Slim();
+        if (xKind.Length < sliders + 1)
+        {
+            xKind = slim.MaxBy(k => k.Length)!;
+            sliders = Math.Min(sliders, xKind.Length - 1);
+        }
         int ld = dKind.Length, lx = xKind.Length, lz = zKind.Length, le = eKind.Length;
 
         // In the frame, a runs along D's lane toward its way out and b across toward E; the
@@ -70,7 +91,7 @@ internal sealed partial class ReversePlay
         int shared = Math.Min(room, ld);
         int uncoveredLow = backsOff ? -shared : -ld - room;
         int aE = rng.Next(uncoveredLow, uncoveredLow + shared);
-        int bx = -rng.Next(0, lx);
+        int bx = -rng.Next(sliders, lx);
         int cz = bx + lx + (rng.Chance(0.7) ? 0 : 1);
         int az = rng.Next(Math.Max(-(lz - 1), aE + 1), 1);
         if (az + lz - 1 < 0)
@@ -79,8 +100,22 @@ internal sealed partial class ReversePlay
         }
         int be = rng.Next(Math.Max(1, cz - le + 1), cz + 1);
 
+        // Slider i stands in column -1 - i across E's row and backs down to below it.
+        var kinds = new CarKind[sliders];
+        var starts = new int[sliders];
+        var ends = new int[sliders];
+        int lowest = -ld - room - 1;
+        for (int i = 0; i < sliders; i++)
+        {
+            kinds[i] = Slim();
+            int lf = kinds[i].Length;
+            starts[i] = rng.Next(aE - lf + 1, Math.Min(aE, -lf) + 1);
+            ends[i] = aE - lf - rng.Next(0, 2);
+            lowest = Math.Min(lowest, ends[i] - 1);
+        }
+
         // The origin anywhere the ring's cells, walls included, stay on the lot.
-        if (FitFrame(up.Step(), right.Step(), -ld - room - 1, az + lz, bx - 1, be + le) is not Frame frame)
+        if (FitFrame(up.Step(), right.Step(), lowest, az + lz, bx - 1, be + le) is not Frame frame)
         {
             return null;
         }
@@ -93,23 +128,31 @@ internal sealed partial class ReversePlay
         // W1 stops D's slide, so it stands right there; the other ends may be held by a wall
         // further along the line.
         var w1 = frame.At(-ld - room - 1, 0);
-        Cell[] ends = [frame.At(0, bx - 1), frame.At(az + lz, cz), frame.At(aE, be + le)];
-        Cell[] outward = [right.Opposite().Step(), up.Step(), right.Step()];
+        Cell[] closed = [frame.At(0, bx - 1), frame.At(az + lz, cz), frame.At(aE, be + le)];
+        Cell?[] outward = [right.Opposite().Step(), sliders > 0 ? null : up.Step(), right.Step()];
+        var slid = new Slider[sliders];
+        for (int i = 0; i < sliders; i++)
+        {
+            int lf = kinds[i].Length;
+            slid[i] = new Slider(kinds[i], frame.Along(-1 - i, starts[i], starts[i] + lf - 1), frame.Along(-1 - i, ends[i], ends[i] + lf - 1));
+        }
 
-        var areas = new[] { Grid.Swept(from, to), x, z, e };
+        var areas = new List<GridRect> { Grid.Swept(from, to), x, z, e };
+        areas.AddRange(slid.Select(f => Grid.Swept(f.From, f.To)));
         if (!areas.All(a => grid.IsFree(a) && !grid.OnGate(a)))
         {
             return null;
         }
         var holds = new List<Cell>();
-        if (!CanHold(w1, null, holds) || !Enumerable.Range(0, 3).All(i => CanHold(ends[i], outward[i], holds)))
+        if (!CanHold(w1, null, holds) || !Enumerable.Range(0, 3).All(i => CanHold(closed[i], outward[i], holds))
+            || !Enumerable.Range(0, sliders).All(i => CanHold(frame.At(ends[i] - 1, -1 - i), null, holds)))
         {
             return null;
         }
         // Put back in reverse order of leaving: D (from where its slide ends), X, Z, E.
         return new Ring(
             [(dKind, to, up), (xKind, x, right), (zKind, z, up.Opposite()), (eKind, e, right.Opposite())],
-            from, up, backsOff, [.. holds]);
+            from, up, backsOff, [.. holds], slid);
     }
 
     /// <summary>Lays <paramref name="ring"/> out; false when a car of it cannot get away (the lot is then half changed).</summary>
@@ -121,6 +164,18 @@ internal sealed partial class ReversePlay
             var wall = PuzzleObstacle.At(cell, isMoving: false, kind.Id);
             obstacles.Add(wall);
             grid.Put(wall.Area, Grid.WALL);
+        }
+        // The sliders leave last, up past where X stood, from where their slides end.
+        int firstSlider = cars.Count;
+        foreach (var slider in ring.Sliders)
+        {
+            var heading = rng.Chance(0.5) ? ring.Up : ring.Up.Opposite();
+            var car = new PuzzleCar(Placement.AnchorOf(slider.To, heading), slider.Kind.Width, slider.Kind.Length, heading, slider.Kind.Id);
+            if (!grid.Leaves(slider.To, ring.Up, Grid.FREE))
+            {
+                return false;
+            }
+            Add(car, heading == ring.Up, ring.Cars.Length + 1);
         }
         for (int i = 0; i < ring.Cars.Length; i++)
         {
@@ -146,6 +201,22 @@ internal sealed partial class ReversePlay
         next[d] = new Next(toward, sweep, Leaves: false);
         moves.Add(new Move(d, toward == moved.Heading));
         MarkUsed(sweep);
+        for (int i = 0; i < ring.Sliders.Length; i++)
+        {
+            var slider = ring.Sliders[i];
+            int f = firstSlider + i;
+            var back = cars[f] with { Anchor = Placement.AnchorOf(slider.From, cars[f].Heading) };
+            Place(f, slider.To, back);
+            var down = ring.Up.Opposite();
+            if (grid.Slide(slider.From, down, f) != slider.To)
+            {
+                return false;
+            }
+            var swept = Grid.Swept(slider.From, slider.To);
+            next[f] = new Next(down, swept, Leaves: false);
+            moves.Add(new Move(f, down == back.Heading));
+            MarkUsed(swept);
+        }
         return true;
     }
 
