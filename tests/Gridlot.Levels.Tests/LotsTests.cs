@@ -36,4 +36,18 @@ public sealed class LotsTests
         Assert.Equal(leavingRounds, Gridlot.Levels.Lots.LeavingRounds(puzzle));
         Assert.Equal(rounds, Gridlot.Levels.Lots.Rounds(puzzle, new SolverOptions()));
     }
+
+    public static TheoryData<string, string[], bool> BarrierWays => new()
+    {
+        { "walled ahead, out only through the barrier behind", ["#.", "A.", "a.", "+.", ".."], true },
+        { "free ahead as well", ["..", "A.", "a.", "+.", ".."], false },
+        { "a barrier behind a wall is no way out", ["#.", "A.", "a.", "#.", "+."], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BarrierWays))]
+    public void Tells_a_car_that_can_leave_only_through_a_moving_obstacle(string why, string[] rows, bool only)
+    {
+        Assert.True(only == Gridlot.Levels.Lots.LeavesOnlyThroughMovingObstacle(Lot.Parse(rows), 0), why);
+    }
 }

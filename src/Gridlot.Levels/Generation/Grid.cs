@@ -99,13 +99,7 @@ internal sealed class Grid
     public bool Leaves(GridRect area, Heading direction, int self) => Slide(area, direction, self) is null;
 
     /// <summary>The cells between <paramref name="area"/> and the lot's edge toward <paramref name="direction"/>: what a car there sweeps driving off.</summary>
-    public GridRect PathOff(GridRect area, Heading direction) => direction switch
-    {
-        Heading.Up => new GridRect(new Cell(area.Min.X, 0), area.Columns, area.Min.Y),
-        Heading.Down => new GridRect(new Cell(area.Min.X, area.Bottom), area.Columns, Height - area.Bottom),
-        Heading.Left => new GridRect(new Cell(0, area.Min.Y), area.Min.X, area.Rows),
-        _ => new GridRect(new Cell(area.Right, area.Min.Y), Width - area.Right, area.Rows),
-    };
+    public GridRect PathOff(GridRect area, Heading direction) => Lots.PathOff(area, direction, Width, Height);
 
     /// <summary>The cells a car sweeps moving from <paramref name="from"/> to <paramref name="to"/> in its lane, both ends included.</summary>
     public static GridRect Swept(GridRect from, GridRect to)

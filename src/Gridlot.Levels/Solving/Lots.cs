@@ -66,6 +66,40 @@ public static class Lots
         return rounds;
     }
 
+    /// <summary>
+    /// True when every way car <paramref name="car"/> could ever leave by runs through a moving
+    /// obstacle: each side of its lane holds a fixed obstacle or a moving one, and some side no
+    /// fixed one. Such a car leaves only when the barrier opens.
+    /// </summary>
+    public static bool LeavesOnlyThroughMovingObstacle(Puzzle puzzle, int car)
+    {
+        var area = puzzle.Cars[car].Footprint;
+        bool anyWay = false;
+        foreach (var direction in (Heading[])[puzzle.Cars[car].Heading, puzzle.Cars[car].Heading.Opposite()])
+        {
+            var path = PathOff(area, direction, puzzle.Width, puzzle.Height);
+            if (puzzle.Obstacles.Any(o => !o.IsMoving && o.Area.Overlaps(path)))
+            {
+                continue;
+            }
+            if (!puzzle.Obstacles.Any(o => o.IsMoving && o.Area.Overlaps(path)))
+            {
+                return false;
+            }
+            anyWay = true;
+        }
+        return anyWay;
+    }
+
+    /// <summary>The cells between <paramref name="area"/> and the lot's edge toward <paramref name="direction"/>.</summary>
+    internal static GridRect PathOff(GridRect area, Heading direction, int width, int height) => direction switch
+    {
+        Heading.Up => new GridRect(new Cell(area.Min.X, 0), area.Columns, area.Min.Y),
+        Heading.Down => new GridRect(new Cell(area.Min.X, area.Bottom), area.Columns, height - area.Bottom),
+        Heading.Left => new GridRect(new Cell(0, area.Min.Y), area.Min.X, area.Rows),
+        _ => new GridRect(new Cell(area.Right, area.Min.Y), width - area.Right, area.Rows),
+    };
+
     /// <summary>A swipe that drives off each car that can leave right now.</summary>
     private static List<Move> Leaving(Board board)
     {
