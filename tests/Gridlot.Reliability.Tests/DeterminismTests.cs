@@ -48,17 +48,17 @@ public sealed class DeterminismTests
     [Fact]
     public void A_car_swiped_at_one_game_time_drives_the_same_path_at_every_frame_rate()
     {
-        // The largest shipped lot stands laid out and still by 5 s; the car is one with a long way clear ahead.
-        int level = GamePlay.ShippedLevel("busiest");
+        // The largest shipped lots stand laid out and still by 5 s; the car is one with a long way
+        // clear ahead (or behind), on the busiest lot that has one.
         const float sent = 5f;
         var paths = new Dictionary<int, List<Vector3>>();
-        int carIndex = LongestRun(level, sent);
+        var (level, carIndex, forward) = LongestRun(sent);
         foreach (int fps in new[] { 60, 30, 144 })
         {
             var game = GamePlay.Boot(level, 1f / fps).Start();
             game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
             var car = Lot.Cars[carIndex];
-            game.QuickSwipe(car, forward: true);
+            game.QuickSwipe(car, forward);
             paths[fps] = new List<Vector3>();
             for (int k = 1; k <= 2; k++)
             {
@@ -74,23 +74,32 @@ public sealed class DeterminismTests
         Assert.Equal(paths[60], paths[144]);
     }
 
-    /// <summary>A car that, swiped forward at <paramref name="sent"/>, is still driving on the lot a third of a second later (about four cells on).</summary>
-    private static int LongestRun(int level, float sent)
+    /// <summary>A car that, swiped at <paramref name="sent"/>, is still driving on the lot a third of a second later (about four cells on), on the busiest shipped lot that has one.</summary>
+    private static (int Level, int Car, bool Forward) LongestRun(float sent)
     {
-        for (int i = 0; i < GamePlay.Shipped.LevelDatabase.GetLevel(level)!.MovableObjectsCount; i++)
+        var db = GamePlay.Shipped.LevelDatabase;
+        var busiest = Enumerable.Range(0, db.LevelsCount)
+            .OrderByDescending(id => (db.GetLevel(id)!.MovableObjectsCount, db.GetLevel(id)!.ObstaclesCount)).Take(5);
+        foreach (int level in busiest)
         {
-            var game = GamePlay.Boot(level).Start();
-            game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
-            var car = Lot.Cars[i];
-            game.QuickSwipe(car, forward: true);
-            game.RunUntilTime(sent + 0.35f);
-            if (car.isMoving && !car.IsFinishing && !car.isCollisionMovement)
+            for (int i = 0; i < db.GetLevel(level)!.MovableObjectsCount; i++)
             {
-                return i;
+                foreach (bool forward in new[] { true, false })
+                {
+                    var game = GamePlay.Boot(level).Start();
+                    game.RunUntilTime(sent - game.Host.FrameTime - 1e-4f);
+                    var car = Lot.Cars[i];
+                    game.QuickSwipe(car, forward);
+                    game.RunUntilTime(sent + 0.35f);
+                    if (car.isMoving && !car.IsFinishing && !car.isCollisionMovement)
+                    {
+                        return (level, i, forward);
+                    }
+                }
             }
         }
 
-        throw new InvalidOperationException($"No car of level {level} has a long way clear ahead.");
+        throw new InvalidOperationException("No car of the busiest shipped levels has a long way clear ahead.");
     }
 
     /// <summary>A seeded player at 60 fps: whenever the lot is at rest, any pressable car, either way; every swipe and each resting state written down.</summary>
