@@ -54,4 +54,27 @@ public sealed class ReversePlayTests
         Assert.Equal(SolveStatus.Shortest, result.Status);
         Assert.Equal(solution.Count, result.Length);
     }
+
+    /// <summary>Sliders under X, each backing off E's row: every one costs a swipe of its own, which the solver proves without searching every order of play.</summary>
+    [Theory]
+    [InlineData(1, 7UL)]
+    [InlineData(2, 8UL)]
+    [InlineData(2, 9UL)]
+    public void A_step_aside_with_sliders_costs_a_swipe_more_for_each(int sliders, ulong seed)
+    {
+        var play = new ReversePlay(10, 10, [], Types, new Rng(seed));
+
+        Assert.True(play.StepAside(20_000, sliders), "no ring fits");
+        var (puzzle, solution) = play.Result();
+
+        Assert.Equal(4 + sliders, puzzle.Cars.Count);
+        Assert.Empty(puzzle.Problems());
+        Assert.Equal(puzzle.Cars.Count + 1 + sliders, solution.Count);
+        Assert.Equal(1 + sliders, play.Extra);
+        Assert.True(ReferenceSolver.Clears(puzzle, solution));
+        Assert.Equal(solution.Count, ReferenceSolver.Shortest(puzzle));
+        var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 1 });
+        Assert.Equal(SolveStatus.Shortest, result.Status);
+        Assert.Equal(solution.Count, result.Length);
+    }
 }

@@ -24,6 +24,10 @@ public sealed partial class LevelGenerator
 {
     private const int CANDIDATES = 24;
 
+    // The par rates the easy levels must reach and the hard ones must stay under.
+    private const double EASY_RATE = 0.95;
+    private const double HARD_RATE = 0.3;
+
     // Levels made at once: a long run should leave a busy machine some cores.
     private static int MaxThreads => Math.Min(Environment.ProcessorCount, 8);
     private const int MAX_DRAWS = 200;
@@ -139,10 +143,6 @@ public sealed partial class LevelGenerator
         }
         return penalty;
     }
-
-    // The par rates the easy levels must reach and the hard ones must stay under.
-    private const double EASY_RATE = 0.95;
-    private const double HARD_RATE = 0.3;
 
     /// <summary>The cars listed row by row from the far edge, as a person reads the lot (the spawner lays them out in this order), the solution renumbered to match.</summary>
     private static (Puzzle Puzzle, List<Move> Solution) InReadingOrder(Puzzle puzzle, List<Move> solution)

@@ -62,8 +62,9 @@ internal sealed partial class ReversePlay
     /// <remarks>
     /// With sliders, each stands in a column that X covers beyond D, across E's row, and backs
     /// down against a wall of its own. Then D and every slider must move aside before E can leave,
-    /// and Z's far end is walled right there: were Z able to back off X's row, X could leave at
-    /// once and the cars under it after it, for one swipe aside in all.
+    /// and two shortcuts are closed: Z's far end is walled right there (were Z able to back off
+    /// X's row, X could leave at once and the cars under it after it), and E still stands in Z's
+    /// way when it slides up to the first slider into the room D leaves.
     /// </remarks>
     private Ring? RandomRing(int sliders)
     {
@@ -99,6 +100,11 @@ internal sealed partial class ReversePlay
             return null;
         }
         int be = rng.Next(Math.Max(1, cz - le + 1), cz + 1);
+        // Once D has moved, E can slide up to the first slider; it must still stand in Z's way there.
+        if (sliders > 0 && cz > le - 1)
+        {
+            return null;
+        }
 
         // Slider i stands in column -1 - i across E's row and backs down to below it.
         var kinds = new CarKind[sliders];
