@@ -30,7 +30,31 @@ public sealed class CrossCheckTests
         Assert.True(solvable > 50 && unsolvable > 20, $"{solvable} solvable, {unsolvable} unsolvable");
     }
 
-    private static Puzzle RandomLot(Random random)
+    /// <remarks>
+    /// Random lots are lost from the start or never: a lot that can be cleared and then lost turns
+    /// up about never by chance (none in 1,500), so the stopper lot stands in for those.
+    /// </remarks>
+    [Fact]
+    public void Finds_the_same_fewest_swipes_to_a_lost_position_as_solving_every_position_reached()
+    {
+        var random = new Random(20261225);
+        var lots = Enumerable.Range(0, 300).Select(_ => RandomLot(random, maxCars: 6)).Append(Lot.Parse(MeasuresTests.Stopper)).ToList();
+        var found = new List<int>();
+        for (int n = 0; n < lots.Count; n++)
+        {
+            int expected = ReferenceSolver.FewestToDeadEnd(lots[n]);
+            var result = DeadEnds.Find(lots[n], budget: 1_000_000);
+
+            Assert.True(result.Exact, $"lot {n}: the search did not cover every position");
+            Assert.True(expected == result.Swipes, $"lot {n}: expected {expected}, got {result.Swipes}\n{Draw(lots[n])}");
+            Assert.Equal(expected < 0 ? DeadEndVerdict.No : DeadEndVerdict.Yes, result.Verdict);
+            found.Add(expected);
+        }
+        Assert.True(found.Count(f => f < 0) > 100 && found.Count(f => f == 0) > 10, $"{found.Count(f => f < 0)} never lost, {found.Count(f => f == 0)} lost from the start");
+        Assert.Equal(1, found[^1]);
+    }
+
+    private static Puzzle RandomLot(Random random, int maxCars = 8)
     {
         int width = random.Next(3, 7), height = random.Next(3, 7);
         var taken = new List<GridRect>();
@@ -46,7 +70,7 @@ public sealed class CrossCheckTests
                 obstacles.Add(PuzzleObstacle.At(area.Min, isMoving: random.Next(3) == 0));
             }
         }
-        int carCount = random.Next(1, 9);
+        int carCount = random.Next(1, maxCars + 1);
         for (int tries = 0; tries < 200 && cars.Count < carCount; tries++)
         {
             var (w, l) = Sizes[random.Next(Sizes.Length)];

@@ -38,6 +38,43 @@ internal static class ReferenceSolver
         return -1;
     }
 
+    /// <summary>
+    /// The fewest moves from the start to a position that cannot be cleared, or -1 when every
+    /// reachable position can be: each position reached is solved on its own.
+    /// </summary>
+    public static int FewestToDeadEnd(Puzzle puzzle)
+    {
+        var startPositions = puzzle.Cars.Select(c => (Cell?)c.Anchor).ToArray();
+        var seen = new HashSet<string> { Key(startPositions) };
+        var frontier = new List<Cell?[]> { startPositions };
+        for (int depth = 0; frontier.Count > 0; depth++)
+        {
+            var nextFrontier = new List<Cell?[]>();
+            foreach (var positions in frontier)
+            {
+                var left = Enumerable.Range(0, positions.Length).Where(i => positions[i] is not null)
+                    .Select(i => puzzle.Cars[i] with { Anchor = positions[i]!.Value });
+                if (Shortest(puzzle.WithCars(left)) < 0)
+                {
+                    return depth;
+                }
+                for (int car = 0; car < positions.Length; car++)
+                {
+                    foreach (bool forward in new[] { true, false })
+                    {
+                        var moved = Drive(puzzle, positions, car, forward);
+                        if (moved is not null && seen.Add(Key(moved)))
+                        {
+                            nextFrontier.Add(moved);
+                        }
+                    }
+                }
+            }
+            frontier = nextFrontier;
+        }
+        return -1;
+    }
+
     /// <summary>True when the moves, made one by one under the plain rules, each move a car and clear the lot.</summary>
     public static bool Clears(Puzzle puzzle, IEnumerable<Move> moves)
     {
