@@ -247,6 +247,18 @@ public sealed class SolverTests
     }
 
     [Fact]
+    public void A_par_the_solver_cannot_prove_shortest_is_a_fault_of_the_level()
+    {
+        var puzzle = Lot.Parse(MeasuresTests.Stopper);
+
+        var capped = new LevelReport(0, puzzle, Solver.Solve(puzzle, new SolverOptions { NodeBudget = 5 }), Par: 7);
+        var proven = new LevelReport(0, puzzle, Solver.Solve(puzzle), Par: 7);
+
+        Assert.Contains(capped.Problems, p => p.Contains("not proven shortest", StringComparison.Ordinal));
+        Assert.Empty(proven.Problems);
+    }
+
+    [Fact]
     public void With_every_budget_spent_the_answer_is_undecided()
     {
         var puzzle = Lot.Parse(TwoRings);

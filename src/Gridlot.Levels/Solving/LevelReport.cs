@@ -35,6 +35,10 @@ public sealed record LevelReport(int Level, Puzzle Puzzle, SolveResult Result, i
                 {
                     problems.Add($"par {par} is impossible: the shortest solution takes {Result.Length}");
                 }
+                else if (Result.Status == SolveStatus.Solved)
+                {
+                    problems.Add($"par {par} is not proven shortest: {Result.Length} swipes clear it, and no shorter way was ruled out");
+                }
             }
             return problems;
         }
