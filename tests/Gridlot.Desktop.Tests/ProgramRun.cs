@@ -41,7 +41,16 @@ internal static class ProgramRun
             unset["WAYLAND_DISPLAY"] = null;
         }
 
-        return Run(file, arguments, unset);
+        var result = Run(file, arguments, unset);
+        // xvfb-run now and then fails to remove its own temporary folder after the program has
+        // ended, and then reports its own status (5) instead of the program's: that run told
+        // nothing about the program, so it is run once more.
+        if (file == "xvfb-run" && result.ExitCode == 5 && result.Output.Contains("xvfb-run: error: problem while cleaning up temporary directory", StringComparison.Ordinal))
+        {
+            result = Run(file, arguments, unset);
+        }
+
+        return result;
     }
 
     /// <summary>
