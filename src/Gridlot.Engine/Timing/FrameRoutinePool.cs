@@ -34,4 +34,22 @@ public sealed class FrameRoutinePool<T>
         made.Add(routine);
         return routine;
     }
+
+    /// <summary>
+    /// Ends every run of the pool's routines that is going, handing each routine to
+    /// <paramref name="ending"/> first; a task waiting on one carries on.
+    /// </summary>
+    public void StopAll(Action<T>? ending = null)
+    {
+        for (int i = 0; i < made.Count; i++)
+        {
+            var routine = made[i];
+            var task = routine.Task;
+            if (task.IsRunning)
+            {
+                ending?.Invoke(routine);
+                task.Owner.StopTask(task);
+            }
+        }
+    }
 }

@@ -73,6 +73,14 @@ public static Vexo_Camera_Control? instance
     /// <summary>Swings to the play angle and its framing over half a second.</summary>
     public static void ChangeAngleToGamePosition(brumo_Level? level) => Instance.ChangeAngle(level, PLAY_YAW);
 
+    /// <summary>Ends a swing under way where it stands: its turn and its move. The opening zoom goes on.</summary>
+    public static void StopSwing()
+    {
+        var self = Instance;
+        self.turns.StopAll();
+        self.World.Tweens.Stop(self.moveTween);
+    }
+
 
     protected override void Start()
     {

@@ -57,6 +57,29 @@ public sealed partial class Vexo_Environment_Cntrl
 
     public void BlendToClear() => StartTask(BlendFade(0f, 1f));
 
+    /// <summary>
+    /// Ends the field's transition where it stands, with every blend fade: the lay-out that
+    /// follows sets the field itself, and the old tweens would carry on over it.
+    /// </summary>
+    public void StopTransition()
+    {
+        var tweens = World.Tweens;
+        tweens.StopAll(topEnvironment);
+        tweens.StopAll(rightEnvironment);
+        tweens.StopAll(bottomEnvironment);
+        tweens.StopAll(leftBorder);
+        tweens.StopAll(topBorder);
+        tweens.StopAll(rightBorder);
+        tweens.StopAll(bottomBorder);
+        tweens.StopAll(topRoad);
+        tweens.StopAll(rightRoad);
+        tweens.StopAll(bottomRoad);
+        tweens.StopAll(bottomParking);
+        tweens.StopAll(middleParking);
+        tweens.StopAll(topParking);
+        blendFades.StopAll();
+    }
+
     /// <summary>The first tap: the start panel fades away and the pattern takes its play look.</summary>
     public void FirstTap()
     {

@@ -1,7 +1,11 @@
+using Gridlot.Engine;
+
 namespace Gridlot.Game;
 
 public sealed partial class Vexo_Level_Cntrlr
 {
+    private TweenHandle inputCall;
+
     /// <summary>Field and start panel for <paramref name="level"/>; the cars and obstacles come with the first tap.</summary>
     public static void InitLevelWithLogo(brumo_Level? level)
     {
@@ -20,6 +24,7 @@ public sealed partial class Vexo_Level_Cntrlr
         Vexo_Level_PoolHandler.ReturnMovablesToPool();
         Vexo_LevelObjects_Spawn.SpawnObstacles(scaled: true);
         Vexo_LevelObjects_Spawn.SpawnCars(scaled: true);
+        Vexo_UITouch_Controller.Enabled = true;
         Vexo_startTutorialControll.Init(CurrentLevel);
     }
 
@@ -53,8 +58,22 @@ public sealed partial class Vexo_Level_Cntrlr
         Vexo_LevelObjects_Spawn.DisableMovables();
     }
 
+    /// <summary>
+    /// A lay-out takes over from whatever the one before left running (the developer panel may
+    /// change the level while it still appears): its replay, its cars' and obstacles' grow-in or
+    /// hide, the field's transition, the camera's swing and the touch-on still to come. Left to
+    /// run, they would go on over the new level's pooled objects, field and camera.
+    /// </summary>
     private static void BeginLayout(brumo_Level? level)
     {
+        var self = Instance;
+        self.replays.StopAll();
+        isReplaying = false;
+        replayHiding = false;
+        Vexo_LevelObjects_Spawn.StopBounces();
+        Environment.StopTransition();
+        Vexo_Camera_Control.StopSwing();
+        self.World.Tweens.Stop(self.inputCall);
         CurrentLevel = level;
         levelFinished = false;
     }
@@ -75,7 +94,8 @@ public sealed partial class Vexo_Level_Cntrlr
     /// </remarks>
     private static void ScheduleInput()
     {
-        Instance.World.Tweens.DelayedCall(INPUT_DELAY, () =>
+        var self = Instance;
+        self.inputCall = self.World.Tweens.DelayedCall(INPUT_DELAY, () =>
         {
             if (levelFinished)
             {

@@ -55,6 +55,21 @@ public sealed partial class Vexo_LevelObjects_Spawn
     /// <summary>Ends by freeing every obstacle instance of every type.</summary>
     public static IEnumerator HideBounceObstacles() => obstaclesHide.Free();
 
+    /// <summary>
+    /// Ends every appear and hide sequence and every grow or shrink still running on a car or
+    /// obstacle instance: a new lay-out takes the same pooled instances, and an old bounce would
+    /// go on scaling them, or put them away, over the new level. What a hide had still to put
+    /// away goes at once.
+    /// </summary>
+    public static void StopBounces()
+    {
+        carsAppear.StopAll();
+        obstaclesAppear.StopAll();
+        carsHide.StopAll(static hide => hide.PutAwayRest());
+        obstaclesHide.StopAll(static hide => hide.PutAwayRest());
+        Vexo_Level_PoolHandler.StopInstanceTweens();
+    }
+
 
     /// <summary>
     /// One object's grow and shrink, each step's completion made once per object: the pools lay

@@ -85,6 +85,30 @@ private static Dictionary<brumo_MovableObject, ObjectPool> movablePools
         }
     }
 
+    /// <summary>Stops every tween on the own transform of a car or obstacle instance, free or in use.</summary>
+    public static void StopInstanceTweens()
+    {
+        foreach (var pool in obstaclePools.Values)
+        {
+            StopTweens(pool);
+        }
+
+        foreach (var pool in movablePools.Values)
+        {
+            StopTweens(pool);
+        }
+    }
+
+
+    private static void StopTweens(ObjectPool pool)
+    {
+        var instances = pool.Instances;
+        for (int i = 0; i < instances.Count; i++)
+        {
+            var transform = instances[i].Transform;
+            transform.World.Tweens.StopAll(transform);
+        }
+    }
 
     private static ObjectPool CreatePool(string name, Prefab template)
     {

@@ -63,6 +63,9 @@ public sealed partial class Vexo_LevelObjects_Spawn
             return !Waiting;
         }
 
+        /// <summary>The objects of the sequence, in their order.</summary>
+        protected IReadOnlyList<Component> Order => order;
+
         /// <summary>Starts one object's bounce.</summary>
         protected abstract void BounceOne(Component item);
 

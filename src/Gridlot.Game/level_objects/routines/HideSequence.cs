@@ -85,6 +85,20 @@ public sealed partial class Vexo_LevelObjects_Spawn
             }
         }
 
+        /// <summary>Puts away at once every object of the hide still out, shrinking or not yet started, as its vanish would.</summary>
+        public void PutAwayRest()
+        {
+            var items = Order;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.gameObject.ActiveSelf)
+                {
+                    PutAway(item.transform, item, disable);
+                }
+            }
+        }
+
         protected override void BounceOne(Component item)
         {
             Bounce.Of(item.transform).Shrink(item, disable);
