@@ -16,6 +16,7 @@ internal static class Program
         ["solver"] = SolverBench.Run,
         ["soak"] = SoakBench.Run,
         ["fuzz-input"] = FuzzInputBench.Run,
+        ["input-latency"] = InputLatencyBench.Run,
     };
 
     /// <summary>Programs the benchmarks start as child processes; not listed in the usage.</summary>

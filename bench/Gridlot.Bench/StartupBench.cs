@@ -142,7 +142,7 @@ internal static class StartupBench
     /// The game as <c>dotnet run --project src/Gridlot.Desktop</c> starts it: the desktop project's
     /// own build, whose ReadyToRun images the benchmark's copies of the assemblies do not have.
     /// </summary>
-    private static string GameProgram()
+    internal static string GameProgram()
     {
         string? built = typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "GameProgram")?.Value;

@@ -25,7 +25,7 @@ public sealed class CommandLineTests
         string shot = Path.Combine(Path.GetTempPath(), "shot.png");
         var (parsed, _, _) = Parse(
             "--skip-menu", "--level", "7", "--autoplay", "--ads", "--mute", "--size", "540x960",
-            "--fullscreen", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", shot);
+            "--fullscreen", "--max-fps", "5", "--frames", "120", "--seconds", "2.5", "--seed", "0", "--screenshot", shot);
         var expected = new DesktopOptions
         {
             SkipMenu = true,
@@ -35,6 +35,7 @@ public sealed class CommandLineTests
             Mute = true,
             Size = new WindowSize(540, 960),
             Fullscreen = true,
+            MaxFps = 5,
             Frames = 120,
             Seconds = 2.5f,
             Seed = 0,
@@ -50,6 +51,7 @@ public sealed class CommandLineTests
         { ["--level", "zero"], "--level" },
         { ["--level", "0"], "--level" },
         { ["--frames", "-3"], "--frames" },
+        { ["--max-fps", "0"], "--max-fps" },
         { ["--seconds", "soon"], "--seconds" },
         { ["--seconds", "0"], "--seconds" },
         { ["--size", "540"], "--size" },

@@ -43,6 +43,33 @@ public sealed class HostLogicTests
     }
 
     [Fact]
+    public void Button_events_reach_the_world_one_by_one_so_a_press_and_release_within_one_frame_is_a_tap()
+    {
+        var pointer = new PointerInput();
+        var events = new List<PointerEvent>();
+        pointer.Apply(new ButtonTransition(false, new Vector2(1, 1)), 100, events.Add); // a release with no press seen
+        pointer.Apply(new ButtonTransition(true, new Vector2(5, 5), OverWindow: false), 100, events.Add); // on another window
+        pointer.Apply(new ButtonTransition(false, new Vector2(5, 5)), 100, events.Add);
+        pointer.Apply(new ButtonTransition(true, new Vector2(10, 10)), 100, events.Add);
+        pointer.Apply(new ButtonTransition(false, new Vector2(10, 10)), 100, events.Add);
+        pointer.Apply(new ButtonTransition(true, new Vector2(20, 20)), 100, events.Add);
+        pointer.MoveTo(new Vector2(20, 20), 100, events.Add);
+        pointer.MoveTo(new Vector2(30, 40), 100, events.Add);
+        pointer.Apply(new ButtonTransition(false, new Vector2(30, 40)), 100, events.Add);
+        pointer.MoveTo(new Vector2(50, 50), 100, events.Add);
+
+        Assert.Equal(
+            [
+                new PointerEvent(PointerEventKind.Down, new Vector2(10, 90)),
+                new PointerEvent(PointerEventKind.Up, new Vector2(10, 90)),
+                new PointerEvent(PointerEventKind.Down, new Vector2(20, 80)),
+                new PointerEvent(PointerEventKind.Move, new Vector2(30, 60)),
+                new PointerEvent(PointerEventKind.Up, new Vector2(30, 60)),
+            ],
+            events);
+    }
+
+    [Fact]
     public void Cancelling_a_press_releases_it_where_it_last_was_once()
     {
         var pointer = new PointerInput();

@@ -26,7 +26,7 @@ internal sealed partial class DesktopApp
 
     private void HandleHintKey()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.H))
+        if (KeyTapped(KeyboardKey.H))
         {
             hint?.Press();
         }

@@ -16,18 +16,19 @@ internal sealed partial class DesktopApp
 
     private void HandleKeys()
     {
+        DrainKeys();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (KeyTapped(KeyboardKey.F11))
         {
             ToggleFullScreen();
         }
 
-        if ((Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter)) && !gestures.IsRunning)
+        if ((KeyTapped(KeyboardKey.Space) || KeyTapped(KeyboardKey.Enter)) && !gestures.IsRunning)
         {
             gestures.Tap(screen / 2f);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (KeyTapped(KeyboardKey.M))
         {
             // Through the HUD's toggle when there is one, so its picture follows.
             var gameOptions = GameOptions.Of(world);
@@ -41,13 +42,13 @@ internal sealed partial class DesktopApp
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.R) && Vexo_UIController.GameUI?.replayButton is { } replay)
+        if (KeyTapped(KeyboardKey.R) && Vexo_UIController.GameUI?.replayButton is { } replay)
         {
             // The replay button's own click, with every rule it checks.
             world.EventSystem.Submit(replay.gameObject);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && Vexo_UIController.GameUI is { } hud)
+        if (KeyTapped(KeyboardKey.F1) && Vexo_UIController.GameUI is { } hud)
         {
             hud.SetDevPanelVisibility(!hud.IsDevPanelShown);
         }
@@ -69,17 +70,17 @@ internal sealed partial class DesktopApp
         }
 
         selection.Refresh(choosable);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (KeyTapped(KeyboardKey.Tab))
         {
-            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            bool shift = ShiftWith(KeyboardKey.Tab);
             selection.Step(choosable, backwards: shift);
         }
 
         var direction = Vector2.Zero;
-        direction += Raylib.IsKeyPressed(KeyboardKey.Up) ? Vector2.UnitY : Vector2.Zero;
-        direction -= Raylib.IsKeyPressed(KeyboardKey.Down) ? Vector2.UnitY : Vector2.Zero;
-        direction += Raylib.IsKeyPressed(KeyboardKey.Right) ? Vector2.UnitX : Vector2.Zero;
-        direction -= Raylib.IsKeyPressed(KeyboardKey.Left) ? Vector2.UnitX : Vector2.Zero;
+        direction += KeyTapped(KeyboardKey.Up) ? Vector2.UnitY : Vector2.Zero;
+        direction -= KeyTapped(KeyboardKey.Down) ? Vector2.UnitY : Vector2.Zero;
+        direction += KeyTapped(KeyboardKey.Right) ? Vector2.UnitX : Vector2.Zero;
+        direction -= KeyTapped(KeyboardKey.Left) ? Vector2.UnitX : Vector2.Zero;
         if (direction == Vector2.Zero || selection.Selected is not { } selected || world.Rendering.MainCamera is not { } camera)
         {
             return;

@@ -1,3 +1,4 @@
+using Gridlot.Game;
 using Raylib_cs;
 
 namespace Gridlot.Desktop;
@@ -5,6 +6,7 @@ namespace Gridlot.Desktop;
 internal sealed partial class DesktopApp
 {
     private bool wasMinimised;
+    private bool? soundWasOn;
 
     /// <summary>What opening the window had to say, for the log once the scenes are built.</summary>
     private readonly List<string> windowNotes = new();
@@ -42,6 +44,12 @@ internal sealed partial class DesktopApp
 
         windowOpen = true;
         WindowIcon.Apply();
+        if (options.MaxFps is { } fps)
+        {
+            // On top of vertical sync: whichever is slower sets the pace.
+            Raylib.SetTargetFPS(fps);
+        }
+
         Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
 
         // Escape is the game's quit key; closing the window does the same.
@@ -94,6 +102,21 @@ internal sealed partial class DesktopApp
         {
             wasMinimised = minimised;
             world.Log.Write(minimised ? "window: minimised" : "window: restored");
+        }
+    }
+
+    /// <summary>Says in the log when the sound is switched on or off, by the HUD's toggle or the M key.</summary>
+    private void NoteSound()
+    {
+        bool on = GameOptions.Of(world).SoundEnabled;
+        if (soundWasOn is not { } was)
+        {
+            soundWasOn = on;
+        }
+        else if (on != was)
+        {
+            soundWasOn = on;
+            world.Log.Write(on ? "sound: on" : "sound: off");
         }
     }
 

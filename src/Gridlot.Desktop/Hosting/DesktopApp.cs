@@ -29,8 +29,18 @@ internal sealed partial class DesktopApp : IDisposable
     private AdOverlayView? adView;
     private bool windowOpen;
     private readonly Gestures gestures = new();
+    private readonly Queue<ButtonTransition> buttonTransitions = new(64);
+    private readonly Action<PointerEvent> postPointer;
+    private readonly bool traceInput = Environment.GetEnvironmentVariable(TraceInputVariable) is { Length: > 0 };
+    private X11RawButtons? rawButtons;
     private bool startTapped;
     private bool lotShown;
+
+    /// <summary>Set to anything, the program writes "input: down T" with the monotonic clock's ticks as each press reaches the game.</summary>
+    public const string TraceInputVariable = "GRIDLOT_TRACE_INPUT";
+
+    /// <summary>Set to "poll", the program polls the mouse button once a frame instead of reading the window system's events.</summary>
+    public const string PointerSourceVariable = "GRIDLOT_POINTER";
 
     /// <param name="work">The start-up work begun before the command line was read; begun here when null.</param>
     public DesktopApp(DesktopOptions options, StartupWork? work = null)
@@ -49,6 +59,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         world.Log.Write($"seed {options.Seed ?? this.work.Seed}");
+        postPointer = PostRealPointer;
     }
 
     public int Run()
@@ -99,6 +110,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         RevealWindow();
+        OpenButtonEvents();
         var early = new List<string>(windowNotes);
         fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
@@ -145,16 +157,14 @@ internal sealed partial class DesktopApp : IDisposable
             HandleKeys();
             bool minimised = Raylib.IsWindowMinimized();
             NoteMinimised(minimised);
+            NoteSound();
 
             // Some systems report a minimised window as 0 × 0: the game keeps the shape it had.
             int width = Raylib.GetScreenWidth() is > 0 and var w ? w : world.Screen.width;
             int height = Raylib.GetScreenHeight() is > 0 and var h ? h : world.Screen.height;
             world.Screen.Resize(width, height);
             overlayAds?.Update(dt, shown: !minimised);
-            if (!gestures.IsRunning)
-            {
-                FeedPointer(height);
-            }
+            FeedPointer(width, height);
 
             FeedGestures(width, height);
             allocations.BeforeStep(world);
@@ -200,8 +210,25 @@ internal sealed partial class DesktopApp : IDisposable
         }
     }
 
-    private void FeedPointer(int height)
+    private void FeedPointer(int width, int height)
     {
+        if (rawButtons is not null)
+        {
+            // Read every frame, so that a click made while a gesture of the host's runs waits its turn instead of vanishing.
+            rawButtons.Drain(buttonTransitions, width, height);
+            if (!gestures.IsRunning)
+            {
+                FeedButtonTransitions(height);
+            }
+
+            return;
+        }
+
+        if (gestures.IsRunning)
+        {
+            return;
+        }
+
         var mouse = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (overlayAds is { IsOpen: true } ads)
@@ -222,7 +249,44 @@ internal sealed partial class DesktopApp : IDisposable
             return;
         }
 
-        pointer.Poll(mouse, height, held, world.PostPointer);
+        pointer.Poll(mouse, height, held, postPointer);
+    }
+
+    /// <summary>Sends each press and release the window system reported, in order, then where a held button has moved to.</summary>
+    private void FeedButtonTransitions(int height)
+    {
+        while (buttonTransitions.TryDequeue(out var transition))
+        {
+            if (overlayAds is { IsOpen: true } ads)
+            {
+                // The advert eats the pointer: a drag the world had begun ends where it was.
+                pointer.Cancel(world.PostPointer);
+                if (transition.Pressed && transition.OverWindow)
+                {
+                    ads.Click(adView!.IsOnCloseButton(transition.Window, Raylib.GetScreenWidth(), height));
+                }
+
+                continue;
+            }
+
+            pointer.Apply(transition, height, postPointer);
+        }
+
+        if (pointer.IsDown && rawButtons!.TryPointer(out var at))
+        {
+            pointer.MoveTo(at, height, postPointer);
+        }
+    }
+
+    /// <summary>Hands a sample of the real pointer to the world; with input tracing on, notes when each press was seen.</summary>
+    private void PostRealPointer(PointerEvent pointerEvent)
+    {
+        if (traceInput && pointerEvent.Kind == PointerEventKind.Down)
+        {
+            world.Log.Write($"input: down {Stopwatch.GetTimestamp()}");
+        }
+
+        world.PostPointer(pointerEvent);
     }
 
     /// <summary>
@@ -257,6 +321,7 @@ internal sealed partial class DesktopApp : IDisposable
         icons?.Dispose();
         fonts?.Dispose();
         sounds?.Dispose();
+        rawButtons?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -4,8 +4,9 @@ using Gridlot.Engine;
 namespace Gridlot.Desktop;
 
 /// <summary>
-/// Turns the polled mouse into the engine's pointer events: a press, moves while held, a release,
-/// in screen pixels with the origin at the lower left.
+/// Turns the mouse into the engine's pointer events: a press, moves while held, a release, in
+/// screen pixels with the origin at the lower left; from the button's state polled once a frame
+/// (<see cref="Poll"/>), or from every press and release the window system reported (<see cref="Apply"/>).
 /// </summary>
 /// <remarks>
 /// Kept free of raylib so the conversion can be tested: the host passes what it polled.
@@ -39,6 +40,37 @@ internal sealed class PointerInput
         {
             down = false;
             sink(new PointerEvent(PointerEventKind.Up, position));
+        }
+    }
+
+    /// <summary>
+    /// Sends one press or release read from the window system: a press that did not land on the
+    /// window, and a release with no press before it, send nothing.
+    /// </summary>
+    public void Apply(ButtonTransition transition, int screenHeight, Action<PointerEvent> sink)
+    {
+        var position = ToScreen(transition.Window, screenHeight);
+        if (transition.Pressed && !down && transition.OverWindow)
+        {
+            down = true;
+            last = position;
+            sink(new PointerEvent(PointerEventKind.Down, position));
+        }
+        else if (!transition.Pressed && down)
+        {
+            down = false;
+            sink(new PointerEvent(PointerEventKind.Up, position));
+        }
+    }
+
+    /// <summary>Sends a move when the pointer held down has moved.</summary>
+    public void MoveTo(Vector2 window, int screenHeight, Action<PointerEvent> sink)
+    {
+        var position = ToScreen(window, screenHeight);
+        if (down && position != last)
+        {
+            last = position;
+            sink(new PointerEvent(PointerEventKind.Move, position));
         }
     }
 

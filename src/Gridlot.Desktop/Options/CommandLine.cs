@@ -36,6 +36,12 @@ internal static class DesktopCommandLine
             CustomParser = ParseSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var maxFps = new Option<int?>("--max-fps")
+        {
+            Description = "Draw at most N frames a second.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--max-fps", min: 1),
+        };
         var frames = new Option<int?>("--frames")
         {
             Description = "Quit after N frames.",
@@ -71,7 +77,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, frames, seconds, seed, screenshot,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot,
         };
 
         root.Validators.Add(r =>
@@ -110,6 +116,7 @@ internal static class DesktopCommandLine
             Mute = result.GetValue(mute),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),
+            MaxFps = result.GetValue(maxFps),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
             Seed = result.GetValue(seed),

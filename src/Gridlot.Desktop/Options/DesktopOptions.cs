@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Draw at most this many frames a second (vertical sync still holds); null leaves the pace to the display.</summary>
+    public int? MaxFps { get; init; }
+
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; init; }
 
