@@ -57,9 +57,14 @@ internal static class ProgramRun
     /// Runs the program through a bash script next to the tests, as <c>bash script dotnet program args</c>;
     /// the script brings its own X screen, so no display is passed on.
     /// </summary>
-    public static Result StartThrough(string script, params string[] args)
+    public static Result StartThrough(string script, params string[] args) => StartThrough(script, [], args);
+
+    /// <summary>As <see cref="StartThrough(string, string[])"/>, with <paramref name="scriptArgs"/> for the script before the program.</summary>
+    public static Result StartThrough(string script, string[] scriptArgs, params string[] args)
     {
-        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, script), Dotnet, ProgramPath() };
+        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, script) };
+        arguments.AddRange(scriptArgs);
+        arguments.AddRange([Dotnet, ProgramPath()]);
         arguments.AddRange(args);
         return Run("bash", arguments, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
     }

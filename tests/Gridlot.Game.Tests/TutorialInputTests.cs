@@ -47,6 +47,43 @@ public sealed class TutorialInputTests
     }
 
     [Fact]
+    public void A_refused_swipe_shakes_the_hand_no_once_per_press_and_leaves_it_where_it_was()
+    {
+        var game = TutorialFixture.Start([0], (0, Top)).Play();
+        game.Host.StepSeconds(0.1f);
+        var shake = Pointer.GetComponent<Vexo_PointerShake>()!;
+        var rest = Pointer.rectTransform.pivot;
+        var press = OnScreen(Car(0));
+        game.Host.PointerDown(press);
+        game.Host.Step();
+
+        // The finger goes the wrong way and keeps going, in one press: one shake, which dies away.
+        var swings = new List<float>();
+        bool shakingAgain = false;
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.PointerMove(press + (Finger(Down) * (1f + (i * 0.05f))));
+            game.Host.Step();
+            swings.Add(Pointer.rectTransform.pivot.X - rest.X);
+            shakingAgain |= i * (1f / 60f) > Vexo_PointerShake.SHAKE_TIME + 0.05f && shake.IsShaking;
+        }
+
+        Assert.Contains(swings, s => s > 0.02f);
+        Assert.Contains(swings, s => s < -0.02f);
+        Assert.False(shakingAgain, "dragging on the wrong way in the same press shook the hand again");
+        Assert.Equal(rest, Pointer.rectTransform.pivot);
+
+        game.Host.PointerUp(press + Finger(Down));
+        game.Host.Step();
+        game.Host.PointerDown(press);
+        game.Host.Step();
+        game.Host.PointerMove(press + Finger(Left));
+        game.Host.Step();
+        Assert.True(shake.IsShaking, "a new press refused should shake the hand again");
+        Assert.True(Vexo_startTutorialControll.Active);
+    }
+
+    [Fact]
     public void After_the_last_step_any_car_can_be_swiped_once_the_pointer_has_faded()
     {
         var game = TutorialFixture.Start([0, 0], (1, Top)).Play();

@@ -74,6 +74,10 @@ internal sealed partial class DesktopApp
         {
             bool shift = ShiftWith(KeyboardKey.Tab);
             selection.Step(choosable, backwards: shift);
+            if (selection.Selected is { } chosen)
+            {
+                world.Log.Write("selected: " + chosen.gameObject.Name);
+            }
         }
 
         var direction = Vector2.Zero;
@@ -94,9 +98,9 @@ internal sealed partial class DesktopApp
         }
     }
 
-    /// <summary>The ground footprint of the selected car, for the renderer's ring; null when none is chosen.</summary>
+    /// <summary>The body of the selected car, for the renderer's frame round it; null when none is chosen.</summary>
     private Bounds? SelectionBounds()
-        => selection.Selected is { } car && car.isActiveAndEnabled ? BoundsOf(car) : null;
+        => selection.Selected is { } car && car.isActiveAndEnabled ? car.movableRenderer?.GetWorldBounds() ?? BoundsOf(car) : null;
 
     private static Vector3 CentreOf(Vexo_Movable_Obj_Cntrlr car) => BoundsOf(car).Center;
 

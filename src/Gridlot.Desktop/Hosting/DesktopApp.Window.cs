@@ -150,6 +150,12 @@ internal sealed partial class DesktopApp
             Console.Error.WriteLine($"screenshot: {error}");
         }
 
+        if (written && renderer?.SelectionOutline is { } outline)
+        {
+            // Where the chosen car stands in the picture, so a check can find its frame.
+            world.Log.Write(FormattableString.Invariant($"selection: {outline.X:0.#} {outline.Y:0.#} {outline.Width:0.#} {outline.Height:0.#}"));
+        }
+
         return written;
     }
 }

@@ -28,7 +28,17 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly CanvasPainter painter;
     private Scene? lastScene;
     private int framesInScene;
-    private MeshData? selectionBar;
+    /// <summary>The white band of the selection frame, and its dark edges: neither is a car's colour.</summary>
+    private static readonly Color SelectionColour = new(255, 255, 255, 255);
+    private static readonly Color SelectionRim = new(20, 24, 34, 255);
+
+    /// <summary>Pixels from the car's silhouette to the band, of the band, and of each dark edge.</summary>
+    public const float SelectionGap = 2f;
+    public const float SelectionBand = 4f;
+    public const float SelectionEdge = 1.5f;
+
+    /// <summary>The chosen car's silhouette rectangle in window pixels as last drawn, framed beyond it; null when none was.</summary>
+    public Rectangle? SelectionOutline { get; private set; }
 
     /// <param name="meshes">Where the GPU copies of meshes are kept, some perhaps prepared ahead; a new cache when null. The renderer frees it.</param>
     public WorldRenderer(FontLibrary fonts, IconAtlas icons, GpuMeshCache? meshes = null)
@@ -45,7 +55,7 @@ internal sealed partial class WorldRenderer : IDisposable
     public GpuMeshCache Meshes => meshes;
 
     /// <summary>Draws the world into the current frame, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    /// <param name="selection">The footprint of the car the keyboard has chosen, ringed on the ground.</param>
+    /// <param name="selection">The body of the car the keyboard has chosen, framed on the screen.</param>
     public void Draw(World world, int width, int height, Bounds? selection = null)
     {
         if (!ReferenceEquals(world.ActiveScene, lastScene))
@@ -93,15 +103,16 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawPlaceholderGround();
         }
 
-        if (selection is { } chosen)
-        {
-            DrawSelectionRing(chosen, (float)world.Clock.unscaledTime);
-        }
-
         DrawWorldCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+
+        SelectionOutline = null;
+        if (selection is { } chosen)
+        {
+            DrawSelectionOutline(camera, chosen, width, height);
+        }
 
         DrawScreenCanvases(world, width, height);
     }
@@ -127,27 +138,40 @@ internal sealed partial class WorldRenderer : IDisposable
         DrawMesh(shadowQuad, ShaderKind.Shadow, model, new Vector4(round ? 1f : 0f, 0f, 0f, alpha));
     }
 
-    /// <summary>A bright frame on the ground round the chosen car, gently pulsing so it reads as a cursor.</summary>
-    private void DrawSelectionRing(Bounds footprint, float time)
+    /// <summary>
+    /// A frame round the chosen car on the screen: the rectangle its body covers, seen through the
+    /// camera, with a white band beyond it between dark edges, so it reads on the asphalt, on the
+    /// kerbs and over the neighbouring cars, and is never hidden under the car itself.
+    /// </summary>
+    private void DrawSelectionOutline(ViewCamera camera, Bounds body, int width, int height)
     {
-        selectionBar ??= UnitBox();
-        const float thickness = 0.09f;
-        const float gap = 0.08f;
-        var min = footprint.Min - new Vector3(gap, 0f, gap);
-        var max = footprint.Max + new Vector3(gap, 0f, gap);
-        float y = 0.03f;
-        float w = max.X - min.X + (2 * thickness);
-        float d = max.Z - min.Z;
-        float pulse = 0.75f + (0.25f * MathF.Sin(time * 6f));
-        var color = new Vector4(1f, 0.93f, 0.35f, 1f) * new Vector4(pulse, pulse, pulse, 1f);
-        Bar(new Vector3((min.X + max.X) / 2f, y, min.Z - (thickness / 2f)), new Vector3(w, 0.04f, thickness), color);
-        Bar(new Vector3((min.X + max.X) / 2f, y, max.Z + (thickness / 2f)), new Vector3(w, 0.04f, thickness), color);
-        Bar(new Vector3(min.X - (thickness / 2f), y, (min.Z + max.Z) / 2f), new Vector3(thickness, 0.04f, d), color);
-        Bar(new Vector3(max.X + (thickness / 2f), y, (min.Z + max.Z) / 2f), new Vector3(thickness, 0.04f, d), color);
+        SelectionOutline = null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? body.Min.X : body.Max.X,
+                (corner & 2) == 0 ? body.Min.Y : body.Max.Y,
+                (corner & 4) == 0 ? body.Min.Z : body.Max.Z);
+            var (pixel, inFront) = camera.ToWindow(point, width, height);
+            if (!inFront)
+            {
+                return;
+            }
+
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+
+        var silhouette = new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        SelectionOutline = silhouette;
+        // raylib draws a rounded rectangle's lines outside the rectangle given.
+        Raylib.DrawRectangleRoundedLinesEx(Grow(silhouette, SelectionGap - SelectionEdge), 0.12f, 6, SelectionBand + (2 * SelectionEdge), SelectionRim);
+        Raylib.DrawRectangleRoundedLinesEx(Grow(silhouette, SelectionGap), 0.12f, 6, SelectionBand, SelectionColour);
     }
 
-    private void Bar(Vector3 centre, Vector3 size, Vector4 color)
-        => DrawMesh(selectionBar!, ShaderKind.Lit, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color);
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
     private static MeshData UnitBox()
     {

@@ -106,6 +106,13 @@ public sealed partial class Vexo_UITouch_Controller
     {
         if (Vexo_startTutorialControll.Active && !Vexo_startTutorialControll.Approve(delta))
         {
+            // Once a press: dragging on the wrong way is still the same "no".
+            if (!refused)
+            {
+                refused = true;
+                Vexo_startTutorialControll.Refuse();
+            }
+
             return;
         }
 

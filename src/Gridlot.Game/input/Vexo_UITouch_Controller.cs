@@ -40,6 +40,9 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
 
     public DragData dragData;
 
+    /// <summary>The live press has had a swipe refused by the tutorial.</summary>
+    private bool refused;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!Enabled)
@@ -77,6 +80,7 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
         }
 
         isMouseDown = true;
+        refused = false;
         dragData = new DragData(car, position);
     }
 

@@ -124,6 +124,9 @@ public static brumo_TutorialInfo? tutorial
     public static bool Approve(Vector2 inputDelta)
         => CurrentStepId >= 0 && CurrentStepId < steps.Count && DirectionOf(inputDelta) == steps[CurrentStepId].direction;
 
+    /// <summary>A swipe the current step does not ask for: the hand shakes its head.</summary>
+    public static void Refuse() => PointerImage?.GetComponent<Vexo_PointerShake>()?.Shake();
+
     /// <summary>The current step's move has been made: the pointer fades and the next step (or free play) follows.</summary>
     public static void NextStep()
     {

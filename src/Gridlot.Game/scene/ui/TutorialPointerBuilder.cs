@@ -28,6 +28,7 @@ namespace Gridlot.Game;
         pointer.pivot = Fingertip;
         // The hand lies over the very car it points at; the press must go through to the lot.
         controller.pointerImage = pointer.gameObject.AddComponent(new Image { sprite = "hand", color = new Vector4(1f, 1f, 1f, 0f), raycastTarget = false });
+        pointer.gameObject.AddComponent<Vexo_PointerShake>();
         controller.tutorialCanvas = canvas;
         controller.tutorialCanvasRect = canvas.rectTransform;
         return controller;
