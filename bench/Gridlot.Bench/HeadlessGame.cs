@@ -93,4 +93,39 @@ internal sealed class HeadlessGame
             return;
         }
     }
+
+    /// <summary>
+    /// Swipes, of the cars that leave the lot when sent forward (or backward), the one with the
+    /// longest way to the lot's edge; null when none would leave.
+    /// </summary>
+    public Vexo_Movable_Obj_Cntrlr? SendOff(bool forward)
+    {
+        var level = Vexo_Level_Cntrlr.CurrentLevel ?? throw new InvalidOperationException("No level is laid out.");
+        var board = new Board(LevelPuzzles.ToPuzzle(level));
+        Vexo_Movable_Obj_Cntrlr? best = null;
+        float longest = -1f;
+        for (int i = 0; i < level.MovableObjectsCount; i++)
+        {
+            if (!board.Preview(new Move(i, Forward: forward)).Leaves)
+            {
+                continue;
+            }
+
+            var car = Vexo_LevelObjects_Spawn.GetCar(i);
+            var along = car.transform.forward * (forward ? 1f : -1f);
+            var p = car.Position;
+            float way = along.X > 0.5f ? level.Size.x - p.X : along.X < -0.5f ? p.X : along.Z > 0.5f ? level.Size.y - p.Z : p.Z;
+            if (way > longest)
+            {
+                (best, longest) = (car, way);
+            }
+        }
+
+        if (best is not null)
+        {
+            Player.Play.Swipe(best, forward);
+        }
+
+        return best;
+    }
 }

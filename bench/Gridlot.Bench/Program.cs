@@ -17,6 +17,7 @@ internal static class Program
         ["soak"] = SoakBench.Run,
         ["fuzz-input"] = FuzzInputBench.Run,
         ["input-latency"] = InputLatencyBench.Run,
+        ["smooth"] = SmoothBench.Run,
     };
 
     /// <summary>Programs the benchmarks start as child processes; not listed in the usage.</summary>

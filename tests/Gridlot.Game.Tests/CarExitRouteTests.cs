@@ -35,17 +35,18 @@ public sealed class CarExitRouteTests
         game.Swipe(car, direction);
         var stages = RecordRoute(game, car);
 
-        Assert.Equal(new[] { FinishStage.WAITING, FinishStage.MOVING_IN_PARKING, FinishStage.ROTATING, FinishStage.FINISHING }, stages.Select(s => s.stage));
-        AssertNear(stages[1].position, stages[0].position);
-        AssertNear(edgePoint, stages[2].position);
-        Assert.Equal(angle == 0 ? 0f : EulerMath.NormalizeDegrees(angle), stages[2].euler.Y, 3);
-        Assert.Equal(roadHeading, stages[3].euler.Y, 2);
-        Assert.Equal(ExitPoint(direction), stages[3].finishPosition);
+        // The road is clear: the wait is over in the frame it began, and the drive to the edge starts where the car met the road.
+        Assert.Equal(new[] { FinishStage.MOVING_IN_PARKING, FinishStage.ROTATING, FinishStage.FINISHING }, stages.Select(s => s.stage));
+        Assert.True(Vector3.Dot(edgePoint - stages[0].position, direction) >= 0f, $"the drive to the edge began past it, at {stages[0].position}");
+        AssertNear(edgePoint, stages[1].position);
+        Assert.Equal(angle == 0 ? 0f : EulerMath.NormalizeDegrees(angle), stages[1].euler.Y, 3);
+        Assert.Equal(roadHeading, stages[2].euler.Y, 2);
+        Assert.Equal(ExitPoint(direction), stages[2].finishPosition);
         if (forward)
         {
             // The quarter circle of radius 2.5 ends 2.5 on along the way out and 2.5 to the right.
             var right = Vector3.Transform(direction, EulerMath.FromEuler(0f, 90f, 0f));
-            AssertNear(edgePoint + (2.5f * direction) + (2.5f * right), stages[3].position);
+            AssertNear(edgePoint + (2.5f * direction) + (2.5f * right), stages[2].position);
         }
 
         if (RoadToward(direction) is { } road)
@@ -55,6 +56,43 @@ public sealed class CarExitRouteTests
         Assert.False(car.gameObject.ActiveSelf);
         Assert.False(car.IsFinishing);
         Assert.Equal(1, Vexo_LevelObjects_Spawn.MovablesCount);
+    }
+
+    /// <summary>A stage that ends partway through a frame hands the rest of that frame to the next: the car never stands still on its way.</summary>
+    [Theory]
+    [InlineData(1f, 1f / 60f)]
+    [InlineData(-1f, 1f / 60f)]
+    [InlineData(1f, 1f / 144f)]
+    [InlineData(-1f, 1f / 144f)]
+    public void From_the_road_to_its_removal_the_car_moves_or_turns_in_every_frame(float way, float frameTime)
+    {
+        var game = new CarFixture(Lot(6, 6, Place(Compact, 2, 3, 0), Place(Compact, 0, 5, 90)));
+        game.Host.FrameTime = frameTime;
+        var car = game.Car(0);
+        game.Swipe(car, way * Vector3.UnitZ);
+        Assert.True(game.RunUntil(() => car.IsFinishing, 2f));
+
+        var (position, heading) = (car.Position, car.Euler.Y);
+        int frames = 0, still = 0;
+        var stages = new List<FinishStage>();
+        while (car.gameObject.ActiveSelf && frames++ < 2000)
+        {
+            game.Host.Step();
+            if (!car.gameObject.ActiveSelf)
+            {
+                break;
+            }
+
+            still += car.Position == position && car.Euler.Y == heading ? 1 : 0;
+            (position, heading) = (car.Position, car.Euler.Y);
+            if (stages.Count == 0 || stages[^1] != car.finishSnap.stage)
+            {
+                stages.Add(car.finishSnap.stage);
+            }
+        }
+
+        Assert.Equal(new[] { FinishStage.MOVING_IN_PARKING, FinishStage.ROTATING, FinishStage.FINISHING }, stages);
+        Assert.True(still == 0, $"the car stood still in {still} of {frames} frames on its way out");
     }
 
     [Fact]

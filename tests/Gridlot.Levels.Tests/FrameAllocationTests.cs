@@ -20,7 +20,8 @@ public sealed class FrameAllocationTests
 
         var (quiet, starting, allocating) = Measure(content, busiest);
         Assert.True(quiet > 1000, $"only {quiet} frames were measured");
-        Assert.True(starting > 50, $"only {starting} measured frames started a frame task");
+        // Each leaving car starts its route (its stages are legs of it, not tasks of their own) and each hit its lunge and lean.
+        Assert.True(starting > 30, $"only {starting} measured frames started a frame task");
         if (allocating.Count > 0)
         {
             // The run repeats frame for frame: the game's own garbage comes back at the same frames.

@@ -9,7 +9,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
     private const float NUDGE_HALF_DURATION = 0.15f;
 
     private readonly ExitRoute exitRoute;
-    private readonly RoadWait roadWait;
     private readonly DriveTo driveTo;
     private readonly RightTurn rightTurn;
     private readonly ReverseTurn reverseTurn;

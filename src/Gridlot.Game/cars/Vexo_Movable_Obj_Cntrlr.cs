@@ -78,7 +78,6 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
     public Vexo_Movable_Obj_Cntrlr()
     {
         exitRoute = new ExitRoute(this);
-        roadWait = new RoadWait(this);
         driveTo = new DriveTo(this);
         rightTurn = new RightTurn(this);
         reverseTurn = new ReverseTurn(this);

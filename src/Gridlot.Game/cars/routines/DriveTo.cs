@@ -6,13 +6,12 @@ namespace Gridlot.Game;
 public sealed partial class Vexo_Movable_Obj_Cntrlr
 {
     /// <summary>
-    /// Drives straight to a target at the car's current speed. The last leg also ends as soon as
-    /// the body is out of every camera's view.
+    /// A leg of the exit route that drives straight to a target at the car's current speed. The
+    /// last leg also ends as soon as the body is out of every camera's view.
     /// </summary>
-    private sealed class DriveTo : FrameRoutine
+    private sealed class DriveTo
     {
         private const float ARRIVAL_TOLERANCE = 0.001f;
-        private const int DRIVE = 1;
 
         private readonly Vexo_Movable_Obj_Cntrlr car;
         private Vector3 target;
@@ -20,30 +19,33 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public DriveTo(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public DriveTo Begin(Vector3 target, bool final)
+        public void Begin(Vector3 target, bool final)
         {
             this.target = target;
             this.final = final;
-            return this;
         }
 
-        public override bool MoveNext()
+        /// <summary>Drives on for <paramref name="time"/> seconds; true once there (or out of view), with the time not needed left in <paramref name="time"/>.</summary>
+        public bool Advance(ref float time)
         {
-            if (Step == 0)
-            {
-                // The first move is the next frame's.
-                return NextFrame(DRIVE);
-            }
-
-            // DRIVE: a frame's worth of the way each frame, until there or out of view.
-            car.Position = VectorMath.MoveTowards(car.Position, target, car.speed * car.World.Clock.deltaTime);
+            float reach = car.speed * time;
+            float distance = Vector3.Distance(car.Position, target);
+            car.Position = VectorMath.MoveTowards(car.Position, target, reach);
             if (final && car.movableRenderer is not null && !car.movableRenderer.isVisible)
             {
                 Vexo_AudioController.PlayFinishAudio();
-                return End();
+                time = 0f;
+                return true;
             }
 
-            return Vector3.Distance(car.Position, target) <= ARRIVAL_TOLERANCE ? End() : NextFrame(DRIVE);
+            if (Vector3.Distance(car.Position, target) > ARRIVAL_TOLERANCE)
+            {
+                time = 0f;
+                return false;
+            }
+
+            time = reach > distance && car.speed > 0f ? (reach - distance) / car.speed : 0f;
+            return true;
         }
     }
 }

@@ -5,11 +5,9 @@ namespace Gridlot.Game;
 
 public sealed partial class Vexo_Movable_Obj_Cntrlr
 {
-    /// <summary>A quarter circle of radius 2.5 to the right at the speed the car has as it starts the turn.</summary>
-    private sealed class RightTurn : FrameRoutine
+    /// <summary>The exit route's quarter circle of radius 2.5 to the right, at the speed the car has as it starts the turn.</summary>
+    private sealed class RightTurn
     {
-        private const int TURN = 1;
-
         private readonly Vexo_Movable_Obj_Cntrlr car;
         private float startHeading;
         private float duration;
@@ -19,26 +17,26 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         public RightTurn(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
-        public override bool MoveNext()
+        /// <summary>Lays the turn out from where the car stands now.</summary>
+        public void Begin()
         {
-            if (Step == 0)
-            {
-                // The turn is laid out from where the car stands now; its first move is the next frame's.
-                startHeading = car.Euler.Y;
-                duration = CarGeometry.TURN_ARC_LENGTH / car.speed;
-                angularSpeed = 90f / duration;
-                centre = CarGeometry.RightTurnCentre(car.Position, CarGeometry.TURN_RADIUS, CarGeometry.ToRadians(startHeading));
-                elapsed = 0f;
-                return NextFrame(TURN);
-            }
+            startHeading = car.Euler.Y;
+            duration = CarGeometry.TURN_ARC_LENGTH / car.speed;
+            angularSpeed = 90f / duration;
+            centre = CarGeometry.RightTurnCentre(car.Position, CarGeometry.TURN_RADIUS, CarGeometry.ToRadians(startHeading));
+            elapsed = 0f;
+        }
 
-            // TURN: along the arc each frame, ending exactly a quarter turn on.
-            elapsed += car.World.Clock.deltaTime;
+        /// <summary>Along the arc for <paramref name="time"/> seconds, ending exactly a quarter turn on; true then, with the time past the end left in <paramref name="time"/>.</summary>
+        public bool Advance(ref float time)
+        {
+            elapsed += time;
             bool done = elapsed >= duration;
             float heading = done ? startHeading + 90f : startHeading + (elapsed * angularSpeed);
             car.Position = CarGeometry.RightTurnPoint(centre, CarGeometry.TURN_RADIUS, CarGeometry.ToRadians(heading));
             car.Euler = new Vector3(0f, heading, 0f);
-            return done ? End() : NextFrame(TURN);
+            time = done ? elapsed - duration : 0f;
+            return done;
         }
     }
 }
