@@ -24,14 +24,16 @@ internal static class SmoothBench
 
     public static int Run(string[] args)
     {
+        // --raw draws every body where the last physics step left it, as the renderer did before it interpolated.
+        bool raw = args.Contains("--raw");
         var content = HeadlessGame.LoadContent();
-        int level = HeadlessGame.BusiestLevel(content);
+        int level = LongestRunOut(content);
         bool met = true;
-        Console.WriteLine($"smooth: level {level + 1}, a car sent off forward and one backward at each frame rate");
+        Console.WriteLine($"smooth: level {level + 1} (the longest way off a lot, so the car reaches top speed on it), a car sent off forward and one backward at each frame rate{(raw ? ", drawn at the last physics step's pose" : "")}");
         foreach (int fps in FrameRates)
         {
-            var forward = Drive(content, level, fps, forward: true);
-            var backward = Drive(content, level, fps, forward: false);
+            var forward = Drive(content, level, fps, forward: true, raw);
+            var backward = Drive(content, level, fps, forward: false, raw);
             bool ok = forward.Variation <= TargetVariation && forward.StillFrames == 0 && backward.StillFrames == 0;
             met &= ok;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -39,6 +41,37 @@ internal static class SmoothBench
         }
 
         return met ? 0 : 1;
+    }
+
+    /// <summary>The shipped level with the longest way from a car to the lot's edge that the car can drive out forward.</summary>
+    private static int LongestRunOut(GameContent content)
+    {
+        var levels = content.LevelDatabase;
+        int best = 0;
+        float longest = -1f;
+        for (int i = 0; i < levels.LevelsCount; i++)
+        {
+            var level = levels.GetLevel(i)!;
+            var board = new Gridlot.Levels.Board(Gridlot.Levels.LevelPuzzles.ToPuzzle(level));
+            for (int c = 0; c < level.MovableObjectsCount; c++)
+            {
+                if (!board.Preview(new Gridlot.Levels.Move(c, Forward: true)).Leaves)
+                {
+                    continue;
+                }
+
+                var data = level.GetMovableObject(c);
+                var centre = GridPlacement.Centre(data.movableObject.Size, data.position, data.angle, level.Size.y);
+                var ahead = Vector3.Transform(Vector3.UnitZ, GridPlacement.Rotation(data.angle));
+                float way = ahead.X > 0.5f ? level.Size.x - centre.X : ahead.X < -0.5f ? centre.X : ahead.Z > 0.5f ? level.Size.y - centre.Z : centre.Z;
+                if (way > longest)
+                {
+                    (best, longest) = (i, way);
+                }
+            }
+        }
+
+        return best;
     }
 
     private sealed record Figures(double Mean, double Variation, double MinRatio, double MaxRatio, int TopSpeedFrames, int StillFrames, int RouteFrames);
@@ -70,9 +103,10 @@ internal static class SmoothBench
 
     private readonly record struct Sample(Vector3 Position, float Yaw, bool TopSpeed, bool Finishing, bool Waiting, bool Lunging);
 
-    private static Figures Drive(GameContent content, int level, int fps, bool forward)
+    private static Figures Drive(GameContent content, int level, int fps, bool forward, bool raw)
     {
         var game = HeadlessGame.Boot(content, level);
+        game.World.Interpolation.Enabled = !raw;
         game.Host.FrameTime = 1f / fps;
         game.Start();
         game.Player.Play.Step(fps * 2);
@@ -82,6 +116,11 @@ internal static class SmoothBench
         {
             var (position, yaw) = Drawn(game.World, car.transform);
             samples.Add(new Sample(position, yaw, car.speed >= car.maxSpeed && car.isMoving, car.IsFinishing, car.IsWaitingForOtherCarToPass, car.isCollisionMovement));
+            if (Environment.GetEnvironmentVariable("SMOOTH_TRACE") == $"{fps}{(forward ? "f" : "b")}" && samples.Count > 1)
+            {
+                var p = samples[^2];
+                Console.WriteLine($"{frame} {Vector3.Distance(p.Position, position) * fps:0.000} yaw {yaw:0.00} speed {car.speed:0.0} fin {car.IsFinishing} stage {car.finishSnap.stage} real {car.transform.position}");
+            }
             game.Host.Step();
         }
 
@@ -91,7 +130,8 @@ internal static class SmoothBench
     /// <summary>Where the renderer draws <paramref name="body"/> this frame.</summary>
     private static (Vector3 Position, float Yaw) Drawn(World world, Transform body)
     {
-        _ = world;
-        return (body.position, body.eulerAngles.Y);
+        var (position, rotation) = world.Interpolation.DrawnPose(body);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return (position, MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI));
     }
 }

@@ -29,6 +29,7 @@ public sealed class World
         Pools = new PoolRegistry();
         Physics = new PhysicsWorld(this);
         Rendering = new RenderingSystem(this);
+        Interpolation = new PoseInterpolation(this);
         EventSystem = new EventSystem(this);
         Random = new Random(seed);
         current = this;
@@ -54,6 +55,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
 
     public RenderingSystem Rendering { get; }
+
+    /// <summary>Where the renderer draws the rigid bodies: between their last poses, one physics step behind.</summary>
+    public PoseInterpolation Interpolation { get; }
 
     public EventSystem EventSystem { get; }
 
@@ -107,11 +111,13 @@ public sealed class World
             while (Clock.FixedTimeAfterNextStep <= Clock.FrameTime + 1e-7 && steps++ < 16)
             {
                 Clock.InFixedStep = true;
+                Interpolation.BeforeStep();
                 Clock.AdvanceFixed();
                 float step = Clock.fixedDeltaTime;
                 scene?.FixedUpdate();
                 Tweens.Tick(TickKind.Physics, step);
                 Physics.Step(step);
+                Interpolation.AfterStep(Clock.FixedTimeValue, step);
                 Clock.InFixedStep = false;
             }
         }
@@ -127,6 +133,7 @@ public sealed class World
         scene?.LateUpdate();
         Tweens.Tick(TickKind.Late, dt);
         Rendering.UpdateVisibility();
+        Interpolation.AfterFrame(Clock.FrameTime, dt, Clock.fixedDeltaTime);
         Scenes.ApplyPendingLoad();
     }
 
@@ -134,6 +141,7 @@ public sealed class World
     {
         Physics.OnComponentAdded(component);
         Rendering.OnComponentAdded(component);
+        Interpolation.OnComponentAdded(component);
         EventSystem.OnComponentAdded(component);
     }
 
@@ -145,6 +153,7 @@ public sealed class World
         Pools.Clear();
         Physics.Clear();
         Rendering.Clear();
+        Interpolation.Clear();
         EventSystem.Clear();
         pointerEvents.Clear();
     }

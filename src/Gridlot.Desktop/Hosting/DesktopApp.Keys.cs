@@ -98,9 +98,11 @@ internal sealed partial class DesktopApp
         }
     }
 
-    /// <summary>The body of the selected car, for the renderer's frame round it; null when none is chosen.</summary>
-    private Bounds? SelectionBounds()
-        => selection.Selected is { } car && car.isActiveAndEnabled ? car.movableRenderer?.GetWorldBounds() ?? BoundsOf(car) : null;
+    /// <summary>The body of the selected car and what moves it to where it is drawn, for the renderer's frame round it; null when none is chosen.</summary>
+    private (Bounds Bounds, Matrix4x4 Correction)? SelectionBounds()
+        => selection.Selected is { } car && car.isActiveAndEnabled
+            ? (car.movableRenderer?.GetWorldBounds() ?? BoundsOf(car), world.Interpolation.CorrectionFor(car.transform))
+            : null;
 
     private static Vector3 CentreOf(Vexo_Movable_Obj_Cntrlr car) => BoundsOf(car).Center;
 

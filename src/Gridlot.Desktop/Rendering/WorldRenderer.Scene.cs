@@ -21,6 +21,7 @@ internal sealed partial class WorldRenderer
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private PoseInterpolation? poses;
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> mirrored = new();
     private readonly List<MeshRenderer> transparent = new();
@@ -28,6 +29,7 @@ internal sealed partial class WorldRenderer
     /// <summary>Gathers what is to be drawn this frame; false when the world has no mesh renderer at all.</summary>
     private bool CollectRenderers(World world)
     {
+        poses = world.Interpolation;
         opaque.Clear();
         mirrored.Clear();
         transparent.Clear();
@@ -129,7 +131,8 @@ internal sealed partial class WorldRenderer
             var mesh = meshes.Get(renderer.mesh!);
             var material = shaders[kind];
             SetColor(material, Defaulted(renderer, ColorId, Vector4.One));
-            Raylib.DrawMesh(mesh, material, ViewCamera.ToRaylib(renderer.transform.LocalToWorldMatrix));
+            // A moving body is drawn between its last physics poses, not at the last step's.
+            Raylib.DrawMesh(mesh, material, ViewCamera.ToRaylib(poses!.DrawMatrix(renderer.transform)));
         }
     }
 
@@ -151,10 +154,12 @@ internal sealed partial class WorldRenderer
                     continue;
                 }
 
-                // Nudged a little along the light, as a low sun would throw it.
-                var centre = t.TransformPoint(box.center);
+                // Under the body where it is drawn, nudged a little along the light, as a low sun would throw it.
+                var drawn = poses!.DrawMatrix(t);
+                var centre = Vector3.Transform(box.center, drawn);
+                float yaw = MathF.Atan2(drawn.M31, drawn.M33) * (180f / MathF.PI);
                 var ground = new Vector3(centre.X, 0f, centre.Z) + (new Vector3(ShaderLibrary.LightDirection.X, 0f, ShaderLibrary.LightDirection.Z) * 0.12f);
-                DrawContactShadow(ground, size, t.eulerAngles.Y, shadow.round);
+                DrawContactShadow(ground, size, yaw, shadow.round);
             }
         }
     }

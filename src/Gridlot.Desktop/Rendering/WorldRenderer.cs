@@ -56,7 +56,7 @@ internal sealed partial class WorldRenderer : IDisposable
 
     /// <summary>Draws the world into the current frame, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     /// <param name="selection">The body of the car the keyboard has chosen, framed on the screen.</param>
-    public void Draw(World world, int width, int height, Bounds? selection = null)
+    public void Draw(World world, int width, int height, (Bounds Bounds, Matrix4x4 Correction)? selection = null)
     {
         if (!ReferenceEquals(world.ActiveScene, lastScene))
         {
@@ -111,7 +111,7 @@ internal sealed partial class WorldRenderer : IDisposable
         SelectionOutline = null;
         if (selection is { } chosen)
         {
-            DrawSelectionOutline(camera, chosen, width, height);
+            DrawSelectionOutline(camera, chosen.Bounds, chosen.Correction, width, height);
         }
 
         DrawScreenCanvases(world, width, height);
@@ -143,7 +143,8 @@ internal sealed partial class WorldRenderer : IDisposable
     /// camera, with a white band beyond it between dark edges, so it reads on the asphalt, on the
     /// kerbs and over the neighbouring cars, and is never hidden under the car itself.
     /// </summary>
-    private void DrawSelectionOutline(ViewCamera camera, Bounds body, int width, int height)
+    /// <param name="correction">Moves the body's bounds to where the body is drawn.</param>
+    private void DrawSelectionOutline(ViewCamera camera, Bounds body, Matrix4x4 correction, int width, int height)
     {
         SelectionOutline = null;
         var min = new Vector2(float.MaxValue);
@@ -154,7 +155,7 @@ internal sealed partial class WorldRenderer : IDisposable
                 (corner & 1) == 0 ? body.Min.X : body.Max.X,
                 (corner & 2) == 0 ? body.Min.Y : body.Max.Y,
                 (corner & 4) == 0 ? body.Min.Z : body.Max.Z);
-            var (pixel, inFront) = camera.ToWindow(point, width, height);
+            var (pixel, inFront) = camera.ToWindow(Vector3.Transform(point, correction), width, height);
             if (!inFront)
             {
                 return;

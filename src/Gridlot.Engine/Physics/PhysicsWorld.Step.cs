@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         broadPhase.Update();
         broadPhase.FindPairs(this);
         Integrate(dt);
+        World.Interpolation.AfterMotion();
         Detect();
         Report();
         Finish();

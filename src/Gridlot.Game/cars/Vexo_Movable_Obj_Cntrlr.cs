@@ -137,6 +137,7 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr : Behaviour
         Euler = new Vector3(0f, data.angle, 0f);
         offset = GridPlacement.HalfExtent(data.movableObject.Size, Rotation);
         Position = GridPlacement.Centre(data.position, data.angle, rows, offset);
+        World.Interpolation.Teleported(transform);
         speed = 0f;
         isMoving = false;
         movementDirection = Vector3.Zero;

@@ -54,6 +54,7 @@ public sealed class Vexo_Coin : Behaviour
     public void Init(Vector3 initialVelocity, Vector3 position, Quaternion rotation)
     {
         transform.SetPositionAndRotation(position, rotation);
+        World.Interpolation.Teleported(transform);
         transform.localScale = Vector3.One;
         gameObject.SetActive(true);
         triggerable = false;

@@ -80,6 +80,7 @@ public sealed partial class Vexo_Obstacle_Cntrlr : Behaviour
         EulerAngles = new Vector3(0f, obstacleData.angle, 0f);
         offset = GridPlacement.HalfExtent(type.Size, Rotation);
         Position = GridPlacement.Centre(obstacleData.position, obstacleData.angle, rows, offset);
+        World.Interpolation.Teleported(transform);
         if (type.IsMoving)
         {
             isMoving = true;

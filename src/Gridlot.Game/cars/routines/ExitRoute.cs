@@ -28,6 +28,9 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
 
         private readonly Vexo_Movable_Obj_Cntrlr car;
 
+        /// <summary>The game time the car was last moved to: by the physics step that took it onto the road, then by each frame of the route.</summary>
+        private double movedAt;
+
         public ExitRoute(Vexo_Movable_Obj_Cntrlr car) => this.car = car;
 
         public override bool MoveNext()
@@ -36,11 +39,17 @@ public sealed partial class Vexo_Movable_Obj_Cntrlr
             {
                 case 0:
                     car.finishSnap.Save(FinishStage.WAITING, car.Position, car.Euler);
+                    movedAt = car.World.Clock.TimePrecise;
                     return LookAtRoad();
                 case WAIT:
+                    movedAt = car.World.Clock.TimePrecise;
                     return LookAtRoad();
                 default:
-                    float time = car.World.Clock.deltaTime;
+                    // The road is met on a physics step, partway through a frame: the first leg
+                    // also covers the rest of that frame, so no time is lost at the hand-over.
+                    double now = car.World.Clock.TimePrecise;
+                    float time = (float)(now - movedAt);
+                    movedAt = now;
                     int stage = Step;
                     while (true)
                     {
