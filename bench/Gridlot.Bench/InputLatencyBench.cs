@@ -89,7 +89,7 @@ internal static partial class InputLatencyBench
 
             if (line.StartsWith("input: down ", StringComparison.Ordinal))
             {
-                seen.Add(long.Parse(line["input: down ".Length..], CultureInfo.InvariantCulture));
+                seen.Add(long.Parse(line["input: down ".Length..].Split(' ')[0], CultureInfo.InvariantCulture));
             }
             else if (line.StartsWith("scene loaded: Game", StringComparison.Ordinal))
             {

@@ -58,6 +58,10 @@ public sealed class HostLogicTests
         pointer.Apply(new ButtonTransition(false, new Vector2(30, 40)), 100, events.Add);
         pointer.MoveTo(new Vector2(50, 50), 100, events.Add);
 
+        // Pressed, dragged and let go within one frame: the drag comes before the release.
+        pointer.Apply(new ButtonTransition(true, new Vector2(60, 10)), 100, events.Add);
+        pointer.Apply(new ButtonTransition(false, new Vector2(60, 70)), 100, events.Add);
+
         Assert.Equal(
             [
                 new PointerEvent(PointerEventKind.Down, new Vector2(10, 90)),
@@ -65,6 +69,9 @@ public sealed class HostLogicTests
                 new PointerEvent(PointerEventKind.Down, new Vector2(20, 80)),
                 new PointerEvent(PointerEventKind.Move, new Vector2(30, 60)),
                 new PointerEvent(PointerEventKind.Up, new Vector2(30, 60)),
+                new PointerEvent(PointerEventKind.Down, new Vector2(60, 90)),
+                new PointerEvent(PointerEventKind.Move, new Vector2(60, 30)),
+                new PointerEvent(PointerEventKind.Up, new Vector2(60, 30)),
             ],
             events);
     }

@@ -36,7 +36,7 @@ internal sealed partial class DesktopApp : IDisposable
     private bool startTapped;
     private bool lotShown;
 
-    /// <summary>Set to anything, the program writes "input: down T" with the monotonic clock's ticks as each press reaches the game.</summary>
+    /// <summary>Set to anything, the program writes "input: KIND T X Y" (down, move or up; the monotonic clock's ticks; the position from the lower left) as each pointer sample reaches the game.</summary>
     public const string TraceInputVariable = "GRIDLOT_TRACE_INPUT";
 
     /// <summary>Set to "poll", the program polls the mouse button once a frame instead of reading the window system's events.</summary>
@@ -281,9 +281,10 @@ internal sealed partial class DesktopApp : IDisposable
     /// <summary>Hands a sample of the real pointer to the world; with input tracing on, notes when each press was seen.</summary>
     private void PostRealPointer(PointerEvent pointerEvent)
     {
-        if (traceInput && pointerEvent.Kind == PointerEventKind.Down)
+        if (traceInput)
         {
-            world.Log.Write($"input: down {Stopwatch.GetTimestamp()}");
+            long at = Stopwatch.GetTimestamp();
+            world.Log.Write(FormattableString.Invariant($"input: {pointerEvent.Kind.ToString().ToLowerInvariant()} {at} {pointerEvent.Position.X:0} {pointerEvent.Position.Y:0}"));
         }
 
         world.PostPointer(pointerEvent);

@@ -58,6 +58,12 @@ internal sealed class PointerInput
         }
         else if (!transition.Pressed && down)
         {
+            if (position != last)
+            {
+                // Dragged and let go within one frame: the drag reaches the world before the release.
+                sink(new PointerEvent(PointerEventKind.Move, position));
+            }
+
             down = false;
             sink(new PointerEvent(PointerEventKind.Up, position));
         }
