@@ -54,6 +54,7 @@ public sealed class TutorialInputTests
         var shake = Pointer.GetComponent<Vexo_PointerShake>()!;
         var rest = Pointer.rectTransform.pivot;
         var press = OnScreen(Car(0));
+        var wrong = Finger(Down) * game.Harness.SwipeLength;
         game.Host.PointerDown(press);
         game.Host.Step();
 
@@ -62,7 +63,7 @@ public sealed class TutorialInputTests
         bool shakingAgain = false;
         for (int i = 0; i < 40; i++)
         {
-            game.Host.PointerMove(press + (Finger(Down) * (1f + (i * 0.05f))));
+            game.Host.PointerMove(press + (wrong * (1f + (i * 0.05f))));
             game.Host.Step();
             swings.Add(Pointer.rectTransform.pivot.X - rest.X);
             shakingAgain |= i * (1f / 60f) > Vexo_PointerShake.SHAKE_TIME + 0.05f && shake.IsShaking;
@@ -73,11 +74,11 @@ public sealed class TutorialInputTests
         Assert.False(shakingAgain, "dragging on the wrong way in the same press shook the hand again");
         Assert.Equal(rest, Pointer.rectTransform.pivot);
 
-        game.Host.PointerUp(press + Finger(Down));
+        game.Host.PointerUp(press + wrong);
         game.Host.Step();
         game.Host.PointerDown(press);
         game.Host.Step();
-        game.Host.PointerMove(press + Finger(Left));
+        game.Host.PointerMove(press + wrong);
         game.Host.Step();
         Assert.True(shake.IsShaking, "a new press refused should shake the hand again");
         Assert.True(Vexo_startTutorialControll.Active);
