@@ -28,7 +28,9 @@ public sealed class BaselineTests
         { 0, 11, 20, 60, "1277CCC80E12E007" },
         { 0, 11, 20, 144, "1277CCC80E12E007" },
         { 129, 3, 40, 30, "D93933C6E8239F3E" },
-        { 129, 3, 40, 60, "50E9F0F8224CB7D3" },
+        // Recorded as 50E9F0F8224CB7D3 while a leaving car stood still a frame at each stage change of
+        // its route, which moved the moments the lot came to rest; now 60 fps rests as 30 and 144 do.
+        { 129, 3, 40, 60, "D93933C6E8239F3E" },
         { 129, 3, 40, 144, "D93933C6E8239F3E" },
         { 129, 1, 40, 30, "9B50028E7D3F3187" },
         { 129, 1, 40, 60, "9B50028E7D3F3187" },
