@@ -53,8 +53,14 @@ internal static partial class InputLatencyBench
         double growMedian = Percentile(events, 0.5) - Percentile(polled, 0.5);
         double grow95 = Percentile(events, 0.95) - Percentile(polled, 0.95);
         Console.WriteLine($"input-latency at {fps} frames a second, {polled.Count} presses each: polled once a frame {Summary(polled)}; from the X server's events {Summary(events)}");
-        Console.WriteLine($"  change: median {growMedian:+0.0;-0.0} ms, 95th percentile {grow95:+0.0;-0.0} ms (allowed: at most +{AllowedGrowthMs} ms)");
+        Console.WriteLine($"  change: median {Signed(growMedian)} ms, 95th percentile {Signed(grow95)} ms (allowed: at most +{AllowedGrowthMs} ms)");
         return growMedian <= AllowedGrowthMs && grow95 <= AllowedGrowthMs ? 0 : 1;
+    }
+
+    private static string Signed(double ms)
+    {
+        double rounded = Math.Round(ms, 1);
+        return (rounded >= 0 ? "+" : "") + rounded.ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     private static string Summary(List<double> ms)
