@@ -63,6 +63,10 @@ internal static unsafe partial class X11Native
     [LibraryImport(X11)]
     public static partial nint XOpenDisplay(nint name);
 
+    /// <summary>Installs the process's handler of X protocol errors; returns the one it replaces.</summary>
+    [LibraryImport(X11)]
+    public static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
     [LibraryImport(X11)]
     public static partial int XCloseDisplay(nint display);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using static Gridlot.Desktop.X11Native;
 
 namespace Gridlot.Desktop;
@@ -21,6 +22,10 @@ internal readonly record struct ButtonTransition(bool Pressed, Vector2 Window, b
 internal sealed unsafe class X11RawButtons : IDisposable
 {
     private const int LeftButton = 1;
+
+    // The reader's own connection, whose protocol errors are ignored, and the handler there was before.
+    private static nint ownDisplay;
+    private static nint previousErrorHandler;
 
     private readonly nint display;
     private readonly nuint root;
@@ -63,6 +68,16 @@ internal sealed unsafe class X11RawButtons : IDisposable
         {
             reason = "the X display could not be opened";
             return null;
+        }
+
+        // Xlib's own handler ends the process on any protocol error. A window of another program
+        // can vanish while the reader looks at it (a BadWindow on this connection): that must
+        // cost nothing; errors on the window library's connection go on to the handler before.
+        ownDisplay = display;
+        nint previous = XSetErrorHandler(&OnError);
+        if (previous != (nint)(delegate* unmanaged<nint, nint, int>)&OnError)
+        {
+            previousErrorHandler = previous;
         }
 
         int major = 2, minor = 2;
@@ -243,6 +258,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
 
         return type != 0;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint error)
+    {
+        if (display == ownDisplay || previousErrorHandler == 0)
+        {
+            return 0;
+        }
+
+        return ((delegate* unmanaged<nint, nint, int>)previousErrorHandler)(display, error);
     }
 
     public void Dispose() => XCloseDisplay(display);
