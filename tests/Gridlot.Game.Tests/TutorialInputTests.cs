@@ -66,6 +66,12 @@ public sealed class TutorialInputTests
             game.Host.PointerMove(press + (wrong * (1f + (i * 0.05f))));
             game.Host.Step();
             swings.Add(Pointer.rectTransform.pivot.X - rest.X);
+            if (i == 0)
+            {
+                // Shown for its "no" even while the sweep has it faded out.
+                Assert.True(Pointer.color.W > 0.9f, $"the hand shook unseen, at alpha {Pointer.color.W}");
+            }
+
             shakingAgain |= i * (1f / 60f) > Vexo_PointerShake.SHAKE_TIME + 0.05f && shake.IsShaking;
         }
 

@@ -11,7 +11,8 @@ namespace Gridlot.Game;
 /// <remarks>
 /// The sweep tweens the hand's anchored position, so the shake moves its pivot instead; it runs
 /// on this component's own task, which the controller's stopping of its tasks leaves alone, and
-/// always ends with the pivot back where it was.
+/// always ends with the pivot back where it was. A hand faded out between sweeps shows for the
+/// shake, fading back to the sweep's own alpha as the shake dies away.
 /// </remarks>
 public sealed class Vexo_PointerShake : Behaviour
 {
@@ -23,8 +24,10 @@ public sealed class Vexo_PointerShake : Behaviour
     private const int SWINGS = 3;
 
     private RectTransform? rect;
+    private Image? hand;
     private Vector2 restPivot;
     private FrameTask? shaking;
+    private float shown;
 
     public bool IsShaking => shaking is { IsRunning: true };
 
@@ -44,6 +47,7 @@ public sealed class Vexo_PointerShake : Behaviour
         }
 
         restPivot = rect.pivot;
+        hand ??= GetComponent<Image>();
         shaking = StartTask(Swing(rect));
     }
 
@@ -53,6 +57,7 @@ public sealed class Vexo_PointerShake : Behaviour
         for (float elapsed = 0f; elapsed < SHAKE_TIME; elapsed += World.Clock.deltaTime)
         {
             float p = elapsed / SHAKE_TIME;
+            shown = 1f - p;
             float offset = SHAKE_DISTANCE * MathF.Sin(p * SWINGS * 2f * MathF.PI) * (1f - p);
             // A pivot further right draws the hand further left.
             target.pivot = restPivot - new Vector2(offset / width, 0f);
@@ -60,6 +65,16 @@ public sealed class Vexo_PointerShake : Behaviour
         }
 
         target.pivot = restPivot;
+        shown = 0f;
+    }
+
+    /// <summary>After the frame's tweens: the hand at least as visible as the shake wants it.</summary>
+    protected override void LateUpdate()
+    {
+        if (IsShaking && hand is not null && hand.color.W < shown)
+        {
+            hand.color = hand.color with { W = shown };
+        }
     }
 
     protected override void OnDisable()
