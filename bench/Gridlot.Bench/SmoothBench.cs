@@ -43,7 +43,7 @@ internal static class SmoothBench
         return met ? 0 : 1;
     }
 
-    /// <summary>The shipped level with the longest way from a car to the lot's edge that the car can drive out forward.</summary>
+    /// <summary>Of the shipped levels where some car can back out, the one with the longest way from a car to the lot's edge that the car can drive out forward.</summary>
     private static int LongestRunOut(GameContent content)
     {
         var levels = content.LevelDatabase;
@@ -53,6 +53,18 @@ internal static class SmoothBench
         {
             var level = levels.GetLevel(i)!;
             var board = new Gridlot.Levels.Board(Gridlot.Levels.LevelPuzzles.ToPuzzle(level));
+            bool backs = false;
+            for (int c = 0; c < level.MovableObjectsCount; c++)
+            {
+                backs |= board.Preview(new Gridlot.Levels.Move(c, Forward: false)).Leaves;
+            }
+
+            // The other run sends a car off backward: the level must have one.
+            if (!backs)
+            {
+                continue;
+            }
+
             for (int c = 0; c < level.MovableObjectsCount; c++)
             {
                 if (!board.Preview(new Gridlot.Levels.Move(c, Forward: true)).Leaves)
