@@ -31,6 +31,9 @@ internal static class StartupBench
     private const string ProfileFolder = "Gridlot";
     private const string ProfileFile = "startup.jitprofile";
 
+    /// <summary>Where the timed runs keep the player's record: a folder of the bench's own.</summary>
+    private static readonly string BenchSaveFolder = Path.Combine(Path.GetTempPath(), "gridlot-bench-save");
+
     public static int Run(string[] args)
     {
         if (Machine.RerunUnderDisplay("startup", args) is { } code)
@@ -164,6 +167,9 @@ internal static class StartupBench
         {
             start.Environment[name] = value;
         }
+
+        // The bench's runs keep their record in a folder of their own, never a player's.
+        start.Environment["GRIDLOT_DATA_DIR"] = BenchSaveFolder;
 
         var wall = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {child.File}");

@@ -78,6 +78,17 @@ internal static class ProgramRun
         }
     }
 
+    /// <summary>The program's variable for the folder of the player's record.</summary>
+    public const string SaveFolderVariable = "GRIDLOT_DATA_DIR";
+
+    /// <summary>A new empty folder for a run's record, under the system's temporary folder.</summary>
+    public static string NewSaveFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "gridlot-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
     private static string Dotnet
         => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
@@ -102,6 +113,8 @@ internal static class ProgramRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // Every run keeps its record in a folder of its own unless the test names one: never a player's.
+        start.Environment[SaveFolderVariable] = NewSaveFolder();
         foreach (var (name, value) in environment)
         {
             if (value is null)

@@ -71,7 +71,12 @@ internal sealed partial class DesktopApp : IDisposable
         // out another size.
         var opening = OpeningSize;
         world.Screen.Resize(opening.Width, opening.Height);
+        var progress = ProgressBoot.Keeper(options, world.Log.Write);
+        world.SetService(progress);
         var gameOptions = GameBoot.OptionsFor(options);
+        // The record's sound setting, unless this run was started muted; a change is written back.
+        gameOptions.SoundEnabled &= progress.Record.SoundOn;
+        gameOptions.SoundChanged += progress.SoundChanged;
         world.SetService(gameOptions);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
         if (options.Ads)
@@ -199,7 +204,8 @@ internal sealed partial class DesktopApp : IDisposable
             {
                 double wall = clock.Elapsed.TotalSeconds;
                 world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second); {allocations.Summary}");
-                return pictured ? 0 : 1;
+                // A picture asked for and not written, or a record that could not be kept (the log said why), is a failed run.
+                return pictured && ProgressKeeper.Of(world) is not { WriteFailed: true } ? 0 : 1;
             }
 
             if (minimised)

@@ -60,6 +60,7 @@ internal static class DesktopCommandLine
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--seed", min: 0),
         };
+        var fresh = new Option<bool>("--fresh") { Description = "Ignore the player's record for this run and write nothing." };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write a PNG of the last frame to PATH just before quitting.",
@@ -77,7 +78,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, fresh,
         };
 
         root.Validators.Add(r =>
@@ -121,6 +122,7 @@ internal static class DesktopCommandLine
             Seconds = result.GetValue(seconds),
             Seed = result.GetValue(seed),
             ScreenshotPath = result.GetValue(screenshot),
+            Fresh = result.GetValue(fresh),
         };
         return new ParsedCommandLine(options, 0);
     }

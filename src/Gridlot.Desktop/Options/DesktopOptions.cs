@@ -41,4 +41,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Where to write a PNG of the last frame just before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The player's record is neither read nor written this run.</summary>
+    public bool Fresh { get; init; }
 }

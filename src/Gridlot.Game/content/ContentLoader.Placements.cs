@@ -6,9 +6,10 @@ namespace Gridlot.Game;
 {
     private static brumo_Level ReadLevel(ContentReader reader, JsonElement item, brumo_MovableObject[] cars, brumo_Obstacle[] obstacles)
     {
-        // "par" is the level tool's record of the fewest swipes known to clear the level; the game does not read it.
+        // "par" is the level tool's record of the fewest swipes known to clear the level; the HUD shows it.
         reader.Object(item, "", "size", "obstacles", "movableObjects", "par");
-        if (reader.Has(item, "par") && reader.Int(item, "", "par") < 1)
+        int par = reader.Has(item, "par") ? reader.Int(item, "", "par") : 0;
+        if (reader.Has(item, "par") && par < 1)
         {
             throw reader.Fault("par", "must be a whole number of swipes, at least 1");
         }
@@ -56,7 +57,7 @@ namespace Gridlot.Game;
             carPlacements[i] = new MovableObjectData(type, position, angle);
         }
 
-        return new brumo_Level(size, obstaclePlacements, carPlacements);
+        return new brumo_Level(size, obstaclePlacements, carPlacements) { Par = par };
     }
 
     private static (T type, Vector2Int position, int angle) ReadPlacement<T>(

@@ -30,6 +30,9 @@ public sealed class brumo_Level
 
     public Vector2Int Size => size;
 
+    /// <summary>The fewest swipes known to clear the level; 0 when the level records none.</summary>
+    public int Par { get; init; }
+
     public int ObstaclesCount => obstacles.Length;
 
     public int MovableObjectsCount => movableObjects.Length;

@@ -22,6 +22,10 @@ namespace Gridlot.Game;
         }
 
         world.Scenes.Add("Menu", MenuSceneBuilder.Build);
-        world.Scenes.Add("Game", scene => GameSceneBuilder.Build(scene, content, ads));
+        world.Scenes.Add("Game", scene =>
+        {
+            GameSceneBuilder.Build(scene, content, ads);
+            ProgressKeeper.Of(world)?.ApplyStart(content.LevelDatabase.LevelsCount);
+        });
     }
 }

@@ -14,8 +14,24 @@ public sealed class GameOptions
     /// <summary>Whether the HUD shows its developer panel when it is created.</summary>
     public bool DeveloperPanel { get; set; }
 
+    private bool soundEnabled = true;
+
     /// <summary>The HUD's sound toggle; false silences every sound.</summary>
-    public bool SoundEnabled { get; set; } = true;
+    public bool SoundEnabled
+    {
+        get => soundEnabled;
+        set
+        {
+            if (soundEnabled != value)
+            {
+                soundEnabled = value;
+                SoundChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>The sound setting has been changed (by the player, or the host for them).</summary>
+    public event Action<bool>? SoundChanged;
 
     /// <summary>The world's options, created with the defaults if the host has set none.</summary>
     public static GameOptions Of(Gridlot.Engine.World world)

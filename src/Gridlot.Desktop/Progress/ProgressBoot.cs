@@ -1,0 +1,33 @@
+using Gridlot.Game;
+
+namespace Gridlot.Desktop;
+
+/// <summary>Makes the run's <see cref="ProgressKeeper"/>: the record read from its folder and written back there, or, with <c>--fresh</c>, an empty one never written.</summary>
+internal static class ProgressBoot
+{
+    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log)
+    {
+        if (options.Fresh)
+        {
+            return new ProgressKeeper(new PlayerRecord(), write: null);
+        }
+
+        if (SaveFolder.Resolve() is not { } folder)
+        {
+            log("progress: no folder for the player's record was found (HOME is not set); nothing is kept");
+            return new ProgressKeeper(new PlayerRecord(), write: null);
+        }
+
+        var record = RecordFile.Load(folder, log);
+        return new ProgressKeeper(record, r =>
+        {
+            if (RecordFile.Save(folder, r, out string? error))
+            {
+                return true;
+            }
+
+            log("progress: " + error);
+            return false;
+        });
+    }
+}

@@ -1,0 +1,63 @@
+using Gridlot.Game;
+
+namespace Gridlot.Desktop.Tests;
+
+public sealed class SaveFolderTests
+{
+    public static TheoryData<SaveFolder.Platform, string?, string?, string?, string?> Folders => new()
+    {
+        { SaveFolder.Platform.Linux, null, null, "/home/ann", "/home/ann/.local/share/Gridlot" },
+        { SaveFolder.Platform.Linux, "/data/ann", null, "/home/ann", "/data/ann/Gridlot" },
+        // A relative XDG_DATA_HOME is ignored, as the XDG rules say.
+        { SaveFolder.Platform.Linux, "data", null, "/home/ann", "/home/ann/.local/share/Gridlot" },
+        { SaveFolder.Platform.MacOS, null, null, "/Users/ann", "/Users/ann/Library/Application Support/Gridlot" },
+        { SaveFolder.Platform.Windows, null, "/appdata/ann", "/users/ann", "/appdata/ann/Gridlot" },
+        { SaveFolder.Platform.Linux, null, null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void The_record_lives_in_the_platform_user_data_folder(SaveFolder.Platform platform, string? xdg, string? appData, string? home, string? expected)
+    {
+        var variables = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appData };
+        string? folder = SaveFolder.Resolve(platform, name => variables.GetValueOrDefault(name), home);
+        Assert.Equal(expected, folder);
+    }
+
+    [Theory]
+    [InlineData(SaveFolder.Platform.Linux)]
+    [InlineData(SaveFolder.Platform.Windows)]
+    [InlineData(SaveFolder.Platform.MacOS)]
+    public void The_variable_points_the_record_elsewhere_on_every_platform(SaveFolder.Platform platform)
+    {
+        var variables = new Dictionary<string, string?> { [SaveFolder.VARIABLE] = "/tmp/run-7", ["XDG_DATA_HOME"] = "/data", ["APPDATA"] = "/appdata" };
+        Assert.Equal("/tmp/run-7", SaveFolder.Resolve(platform, name => variables.GetValueOrDefault(name), "/home/ann"));
+    }
+
+    [Fact]
+    public void A_fresh_run_starts_with_an_empty_record_and_writes_nothing()
+    {
+        string folder = ProgramRun.NewSaveFolder();
+        string save = Path.Combine(folder, RecordFile.FILE_NAME);
+        Assert.True(RecordFile.Save(folder, new PlayerRecord { FurthestLevel = 9, Coins = 50 }, out _));
+        string before = File.ReadAllText(save);
+        string? old = Environment.GetEnvironmentVariable(SaveFolder.VARIABLE);
+        try
+        {
+            Environment.SetEnvironmentVariable(SaveFolder.VARIABLE, folder);
+            var keeper = ProgressBoot.Keeper(new DesktopOptions { Fresh = true }, _ => { });
+            Assert.True(keeper.Record.IsEmpty);
+            keeper.LevelFinished(0, new brumo_Level(), moves: 3, stars: 3, coins: 14);
+            keeper.SoundChanged(false);
+
+            var kept = ProgressBoot.Keeper(new DesktopOptions(), _ => { });
+            Assert.Equal(9, kept.Record.FurthestLevel);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SaveFolder.VARIABLE, old);
+        }
+
+        Assert.Equal(before, File.ReadAllText(save));
+    }
+}
