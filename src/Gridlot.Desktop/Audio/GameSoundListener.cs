@@ -17,6 +17,7 @@ internal sealed class GameSoundListener : IAudioRequestListener
         AudioRequest.HornShort => SoundId.Horn,
         AudioRequest.Finish => SoundId.Finish,
         AudioRequest.Button => SoundId.Button,
+        AudioRequest.Star => SoundId.Star,
 
         // The desktop cannot vibrate: the phone's buzz becomes a soft tick.
         AudioRequest.VibrateShort => SoundId.Tick,

@@ -9,6 +9,7 @@ internal enum SoundId
     Finish,
     Button,
     Tick,
+    Star,
 }
 
 /// <summary>
@@ -47,6 +48,8 @@ internal static class SoundSynth
 
         // The phone's vibration, heard as a soft low tick.
         SoundId.Tick => Render(0.035f, (t, p) => Sine(180f * t) * Decay(p, 5f) * 0.35f),
+        // A star: a bright chime, a fifth over its octave, ringing out.
+        SoundId.Star => Render(0.32f, (t, p) => ((Sine(1047f * t) * 0.6f) + (Sine(1568f * t) * 0.25f) + (Sine(2094f * t) * 0.1f)) * Decay(p, 4f) * 0.45f),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
     };
 

@@ -177,6 +177,9 @@ internal sealed class CanvasPainter
         ["hand"] = IconId.Hand,
         ["sound_on"] = IconId.SoundOn,
         ["sound_off"] = IconId.SoundOff,
+        ["star"] = IconId.Star,
+        ["undo"] = IconId.Undo,
+        ["lock"] = IconId.Lock,
     };
 
     public static Color ToColor(Vector4 c)

@@ -11,6 +11,9 @@ internal enum IconId
     Hand,
     SoundOn,
     SoundOff,
+    Star,
+    Undo,
+    Lock,
 }
 
 /// <summary>
@@ -98,6 +101,15 @@ internal sealed partial class IconAtlas : IDisposable
                 break;
             case IconId.SoundOff:
                 PaintSpeaker(canvas, on: false);
+                break;
+            case IconId.Star:
+                PaintStar(canvas);
+                break;
+            case IconId.Undo:
+                PaintUndo(canvas);
+                break;
+            case IconId.Lock:
+                PaintLock(canvas);
                 break;
         }
     }

@@ -10,6 +10,9 @@ public enum AudioRequest
     Finish,
     HornShort,
     Button,
+
+    /// <summary>A star of the win panel pops in; the pitch rises from one star to the next.</summary>
+    Star,
 }
 
 /// <summary>

@@ -92,6 +92,8 @@ public static Vexo_AudioController? instance
     /// <summary>The replay button is pressed and acts.</summary>
     public static void PlayButtonAudio() => Tell(AudioRequest.Button, 1f);
 
+    /// <summary>The win panel's star number <paramref name="index"/> (from 0) pops in.</summary>
+    public static void PlayStarAudio(int index) => Tell(AudioRequest.Star, 1f + (0.2f * index));
 
     protected override void Awake() => instance = this;
 

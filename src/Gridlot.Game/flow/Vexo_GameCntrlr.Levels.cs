@@ -113,6 +113,11 @@ public sealed partial class Vexo_GameCntrlr
         }
 
         Instance.StartTask(Vexo_LevelObjects_Spawn.HideBounceCars());
+        if (Instance.moveHistory is { } history)
+        {
+            history.Skipped = true;
+        }
+
         Vexo_Level_Cntrlr.FinishLevel();
         FinishLevel();
     }

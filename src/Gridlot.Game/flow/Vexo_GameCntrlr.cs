@@ -23,6 +23,9 @@ public sealed partial class Vexo_GameCntrlr : Behaviour
     public Vexo_GameConfigur? gameConfigurations;
     public EventSystem? eventSystem;
 
+    /// <summary>The level's moves, for the HUD's count, the stars and undo; set in the scene.</summary>
+    public Vexo_MoveHistory? moveHistory;
+
 public static Vexo_GameCntrlr? instance
     {
         get => GameState.Current.gameController;

@@ -44,6 +44,7 @@ public sealed partial class Vexo_Level_Cntrlr
         environment.StartTask(environment.BlendFade(0f, 1f));
         int reward = GetCoinReward(CurrentLevel?.MovableObjectsCount ?? 0, Vexo_GameCntrlr.CurrentLevelId);
         environment.ShowWinPanel(CurrentLevel, reward);
+        Vexo_MoveHistory.Current?.LevelFinished(CurrentLevel, reward);
         Vexo_UIController.SetReplayButtonVisibility(false);
         Vexo_UIController.SetSkipButtonVisibility(false);
         Vexo_Camera_Control.ChangeAngleToMenuPosition(CurrentLevel);
@@ -52,7 +53,11 @@ public sealed partial class Vexo_Level_Cntrlr
     }
 
     /// <summary>Puts every car placement of the level back on its cell.</summary>
-    public static void ReplayLevel() => Instance.StartTask(Instance.replays.Free());
+    public static void ReplayLevel()
+    {
+        Vexo_MoveHistory.Current?.Clear();
+        Instance.StartTask(Instance.replays.Free());
+    }
 
     /// <summary>
     /// The coin reward for a level with <paramref name="carPlacements"/> car placements finished at

@@ -76,6 +76,7 @@ public sealed partial class Vexo_Level_Cntrlr
         self.World.Tweens.Stop(self.inputCall);
         CurrentLevel = level;
         levelFinished = false;
+        Vexo_MoveHistory.Current?.Clear();
     }
 
     /// <summary>Cars and obstacles bounce in side by side, each task laying out its own objects first.</summary>

@@ -118,6 +118,7 @@ public sealed partial class Vexo_UITouch_Controller
 
         // Along the car's own axis, whatever slant the finger had: the swipe was judged on screen.
         var way = car.transform.forward * (forward ? 1f : -1f);
+        NoteSent(car);
         car.TryMove(new Vector2(-way.X, -way.Z));
         isMouseDown = false;
         if (Vexo_startTutorialControll.Active)

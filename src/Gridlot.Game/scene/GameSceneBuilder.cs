@@ -35,7 +35,7 @@ namespace Gridlot.Game;
 
         CameraBuilder.Build(Create(scene, "Main Camera", built));
         HudCanvasBuilder.Build(scene, Create(scene, "UI", built));
-        TouchSurfaceBuilder.Build(Create(scene, "TouchSurface", built));
+        var touch = TouchSurfaceBuilder.Build(Create(scene, "TouchSurface", built));
         TutorialPointerBuilder.Build(scene, Create(scene, "Tutorial", built), tutorials);
         Create(scene, "Audio", built).AddComponent<Vexo_AudioController>();
 
@@ -43,6 +43,7 @@ namespace Gridlot.Game;
         gameController.levelDatabase = levelDatabase;
         gameController.gameConfigurations = configuration;
         gameController.eventSystem = scene.World.EventSystem;
+        gameController.moveHistory = gameController.gameObject.AddComponent(new Vexo_MoveHistory { touch = touch });
 
         foreach (var gameObject in built)
         {

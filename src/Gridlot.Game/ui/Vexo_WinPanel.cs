@@ -100,6 +100,8 @@ public sealed partial class Vexo_WinPanel : Behaviour
         noThanksText.rectTransform.sizeDelta = layout.Decline;
         noThanksText.fontSize = layout.DeclineFont;
         noThanksText.rectTransform.anchoredPosition = layout.DeclinePosition;
+        LayOutStars(Math.Min(level.Size.x, level.Size.y) * WinPanelLayout.UNITS_PER_CELL / 10f);
+        ShowStars(0, rated: false);
 
         perfectText.transform.localScale = Vector3.Zero;
         World.Tweens.Scale(perfectText.transform, Vector3.One, 1f, Ease.OutBack);

@@ -37,6 +37,11 @@ internal static class PanelBuilder
     public const string NO_SPRITE = "none";
     public const string BUTTON_SPRITE = "button";
 
+    /// <summary>A gold five-pointed star; tinted dark it is an empty slot.</summary>
+    public const string STAR_SPRITE = "star";
+
+    public static readonly Vector4 StarSlot = new(0.1f, 0.12f, 0.18f, 0.45f);
+
     public static Vexo_EnvInitial_Panel BuildStartPanel(GameObject root)
     {
         var panel = root.AddComponent<Vexo_EnvInitial_Panel>();
@@ -87,6 +92,7 @@ internal static class PanelBuilder
         panel.coinImage.color = Vector4.One;
         panel.coinImage.raycastTarget = false;
 
+        BuildStars(canvas.transform, panel, top, centre);
         panel.coinsText = Element(canvas.transform, "CoinsCounter", top, centre).gameObject.AddComponent<Text>();
         panel.coinsText.alignment = TextAnchor.MiddleLeft;
         panel.coinsText.color = Vector4.One;
@@ -110,6 +116,20 @@ internal static class PanelBuilder
 
         canvas.gameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>Three dim star slots in a row, each with its gold star over it, hidden until the panel shows them.</summary>
+    private static void BuildStars(Transform canvas, Vexo_WinPanel panel, Vector2 anchor, Vector2 pivot)
+    {
+        panel.starSlots = new Image[StarRule.MAX_STARS];
+        panel.stars = new Image[StarRule.MAX_STARS];
+        for (int i = 0; i < StarRule.MAX_STARS; i++)
+        {
+            panel.starSlots[i] = Element(canvas, "StarSlot" + i, anchor, pivot).gameObject.AddComponent(new Image { sprite = STAR_SPRITE, color = StarSlot, raycastTarget = false });
+            panel.stars[i] = Element(canvas, "Star" + i, anchor, pivot).gameObject.AddComponent(new Image { sprite = STAR_SPRITE, color = Vector4.One, raycastTarget = false });
+            panel.starSlots[i].gameObject.SetActive(false);
+            panel.stars[i].gameObject.SetActive(false);
+        }
     }
 
     private static Canvas LyingCanvas(GameObject root, string name)

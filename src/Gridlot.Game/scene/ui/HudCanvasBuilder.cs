@@ -28,6 +28,9 @@ namespace Gridlot.Game;
     /// </summary>
     private const float SideRowDrop = 26f;
 
+    /// <summary>How far under the level label's middle the moves label sits.</summary>
+    private const float MovesDrop = 50f;
+
     /// <summary>A soft shade behind the HUD at the top of the screen, so its white letters read over any scenery.</summary>
     private const float ShadeHeight = 300f;
 
@@ -63,6 +66,11 @@ namespace Gridlot.Game;
         var level = scene.CreateUiObject("LevelText", top, new Vector2(300f, 70f), new Vector2(0f, TopRowY)).Anchor(new Vector2(0.5f, 1f));
         level.pivot = new Vector2(0.5f, 0.5f);
         hud.levelText = level.gameObject.AddComponent(new Text { text = Vexo_UI_Controller.LEVEL_TEXT_PREFIX + "1", fontSize = 46 });
+
+        // The count against par, small under the level: between the coins and the sound button, above the side buttons.
+        var moves = scene.CreateUiObject("MovesText", top, new Vector2(300f, 40f), new Vector2(0f, TopRowY - MovesDrop)).Anchor(new Vector2(0.5f, 1f));
+        moves.pivot = new Vector2(0.5f, 0.5f);
+        hud.movesText = moves.gameObject.AddComponent(new Text { text = "", fontSize = 28, color = new Vector4(1f, 1f, 1f, 0.92f) });
 
         hud.coinsAmountText = BuildCoins(scene, top);
         hud.soundToggle = BuildSoundToggle(scene, top);
