@@ -23,6 +23,12 @@ internal sealed partial class DesktopApp
             ToggleFullScreen();
         }
 
+        HandleEscape();
+        if (HandleMenuKeys())
+        {
+            return;
+        }
+
         if ((KeyTapped(KeyboardKey.Space) || KeyTapped(KeyboardKey.Enter)) && !gestures.IsRunning)
         {
             gestures.Tap(screen / 2f);

@@ -36,6 +36,8 @@ internal sealed partial class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var first = OpeningSize;
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
+        // Escape is the game's own key (back one screen), not raylib's way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             // Without a window every later call would fail in native code; stop while it can be said.

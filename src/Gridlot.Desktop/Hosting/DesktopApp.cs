@@ -152,8 +152,8 @@ internal sealed partial class DesktopApp : IDisposable
         long frames = 0;
         while (true)
         {
-            // Escape or the window's close button: this frame is the last, drawn (and pictured) like any other.
-            bool closing = Raylib.WindowShouldClose();
+            // The window's close button, or Escape on the menu: this frame is the last, drawn (and pictured) like any other.
+            bool closing = Raylib.WindowShouldClose() || quitAsked;
             allocations.BeginFrame();
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);

@@ -48,7 +48,7 @@ public sealed class ProgressKeeper
     /// sets the level counter, the database level and the coin balance before the game controller
     /// lays the first level out. A run begun any other way (PLAY) leaves the table as it is.
     /// </summary>
-    public void ApplyStart(int levelsCount)
+    public void ApplyStart(World world, int levelsCount)
     {
         if (pendingStart is not int start)
         {
@@ -59,7 +59,8 @@ public sealed class ProgressKeeper
         pendingStart = null;
         RunFromRecord = true;
         Vexo_GameCntrlr.CurrentLevelId = start;
-        Vexo_GameCntrlr.ActualLevelId = Math.Clamp(start, 0, Math.Max(0, levelsCount - 1));
+        // Past the last database level the record continues into the random levels, as play does.
+        Vexo_GameCntrlr.ActualLevelId = start < levelsCount ? Math.Max(0, start) : world.Random.Next(0, Math.Max(1, levelsCount));
         Vexo_GameCntrlr.CoinsCount = Record.Coins;
     }
 

@@ -21,11 +21,11 @@ namespace Gridlot.Game;
             throw new InvalidOperationException("The game's scenes must be the first in the build list.");
         }
 
-        world.Scenes.Add("Menu", MenuSceneBuilder.Build);
+        world.Scenes.Add("Menu", scene => MenuSceneBuilder.Build(scene, content.LevelDatabase));
         world.Scenes.Add("Game", scene =>
         {
             GameSceneBuilder.Build(scene, content, ads);
-            ProgressKeeper.Of(world)?.ApplyStart(content.LevelDatabase.LevelsCount);
+            ProgressKeeper.Of(world)?.ApplyStart(world, content.LevelDatabase.LevelsCount);
         });
     }
 }

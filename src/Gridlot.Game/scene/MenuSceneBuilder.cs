@@ -9,9 +9,16 @@ namespace Gridlot.Game;
     public const string TITLE = "GRIDLOT";
     public const string SUBTITLE = "GET EVERY CAR OUT";
     public const string PLAY_LABEL = "PLAY";
+    public const string CONTINUE_LABEL = "CONTINUE · LEVEL ";
+    public const string LEVELS_LABEL = "LEVELS";
     public const string LOADING_LABEL = "LOADING...";
 
     private static readonly Vector2 PlaySize = new(420f, 130f);
+    private static readonly Vector2 WideSize = new(520f, 110f);
+
+    /// <summary>The top of the button column and the step from one button to the next, in canvas units.</summary>
+    private const float FirstButtonY = 30f;
+    private const float ButtonStep = 140f;
     private static readonly Vector4 Sky = UiLook.Rgb(0x9FD3F0);
     private static readonly Vector4 Grass = UiLook.Rgb(0x7CC576);
     private static readonly Vector4 Road = UiLook.Rgb(0x3E4350);
@@ -27,7 +34,10 @@ namespace Gridlot.Game;
     private static readonly Vector4 Headlight = UiLook.Rgb(0xFFF3C4);
     private static readonly Vector4 TailLight = UiLook.Rgb(0xFF4D4D);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="levelDatabase">The levels the level select offers; without it the menu has only PLAY.</param>
+    public static void Build(Scene scene, brumo_LevelDB? levelDatabase)
     {
         GameState.Begin(scene.World);
         var root = scene.CreateObject("Menu");
@@ -41,12 +51,11 @@ namespace Gridlot.Game;
         Label(scene, canvas.transform, "Title", TITLE, 120, new Vector2(0f, 260f), Headline);
         Label(scene, canvas.transform, "Subtitle", SUBTITLE, 40, new Vector2(0f, 160f), UiLook.White);
 
-        var play = scene.CreateUiObject("PlayButton", canvas.transform, PlaySize);
-        var face = play.gameObject.AddComponent(new Image { sprite = PanelBuilder.BUTTON_SPRITE, color = UiLook.Green });
-        var button = play.gameObject.AddComponent(new Button { targetGraphic = face });
-        button.onClick.AddListener(menu.PlayGame);
-        button.onClick.AddListener(play.gameObject.AddComponent<Vexo_UI_Manager>().Tap);
-        Label(scene, play.transform, "Label", PLAY_LABEL, 64, Vector2.Zero, UiLook.White);
+        BuildButtons(scene, canvas.transform, menu, levelDatabase);
+        if (levelDatabase is not null)
+        {
+            menu.levelSelect = LevelSelectBuilder.Build(scene, canvas.transform, menu, levelDatabase);
+        }
 
         // Drawn last so it covers the play control while the game scene loads.
         var loading = scene.CreateStretched("Loading", canvas.transform);
@@ -55,6 +64,48 @@ namespace Gridlot.Game;
         menu.loading = loading.gameObject;
 
         root.SetActive(true);
+    }
+
+    /// <summary>
+    /// The column of buttons under the title: CONTINUE (when the player has a record) above PLAY,
+    /// then LEVELS. A further button is one more <see cref="AddButton"/> line.
+    /// </summary>
+    private static void BuildButtons(Scene scene, Transform parent, Menu menu, brumo_LevelDB? levelDatabase)
+    {
+        var column = scene.CreateStretched("Buttons", parent);
+        var buttons = column.gameObject.AddComponent<MenuButtons>();
+        menu.buttons = buttons;
+        var ring = scene.CreateUiObject("FocusRing", column.transform, PlaySize);
+        ring.gameObject.AddComponent(new Image { sprite = "rounded", color = new Vector4(1f, 1f, 1f, 0.55f), raycastTarget = false });
+        buttons.focusRing = ring;
+
+        var keeper = ProgressKeeper.Of(scene.World);
+        bool hasRecord = levelDatabase is not null && keeper is { HasRecord: true };
+        if (hasRecord)
+        {
+            string label = CONTINUE_LABEL + (keeper!.Record.FurthestLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            AddButton(scene, buttons, "ContinueButton", label, 46, WideSize, UiLook.Blue, menu.ContinueGame);
+        }
+
+        AddButton(scene, buttons, "PlayButton", PLAY_LABEL, 64, PlaySize, UiLook.Green, menu.PlayGame);
+        if (hasRecord)
+        {
+            AddButton(scene, buttons, "LevelsButton", LEVELS_LABEL, 50, WideSize, UiLook.Orange, menu.ShowLevels);
+        }
+    }
+
+    /// <summary>Adds a raised button under the ones already in the column.</summary>
+    public static Button AddButton(Scene scene, MenuButtons buttons, string name, string label, int fontSize, Vector2 size, Vector4 colour, Action click)
+    {
+        float y = FirstButtonY - (buttons.Column.Count * ButtonStep) - ((size.Y - WideSize.Y) / 2f);
+        var rect = scene.CreateUiObject(name, buttons.transform, size, new Vector2(0f, y));
+        var face = rect.gameObject.AddComponent(new Image { sprite = PanelBuilder.BUTTON_SPRITE, color = colour });
+        var button = rect.gameObject.AddComponent(new Button { targetGraphic = face });
+        button.onClick.AddListener(click);
+        button.onClick.AddListener(rect.gameObject.AddComponent<Vexo_UI_Manager>().Tap);
+        Label(scene, rect.transform, "Label", label, fontSize, Vector2.Zero, UiLook.White);
+        buttons.Add(button);
+        return button;
     }
 
     /// <summary>A calm sky over a strip of grass crossed by a road, with trees along it: the town the game is played in.</summary>

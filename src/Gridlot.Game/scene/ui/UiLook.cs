@@ -9,6 +9,7 @@ internal static class UiLook
     public static readonly Vector4 White = Vector4.One;
     public static readonly Vector4 Blue = Rgb(0x54A0FF);
     public static readonly Vector4 Green = Rgb(0x1DD1A1);
+    public static readonly Vector4 Orange = Rgb(0xFF9F43);
     public static readonly Vector4 Shadow = new(0f, 0f, 0f, 0.25f);
     public static readonly Vector4 PanelGrey = new(0.12f, 0.13f, 0.16f, 0.7f);
     public static readonly Vector4 Pill = new(0.08f, 0.1f, 0.16f, 0.55f);
