@@ -41,22 +41,13 @@ public sealed class SaveFolderTests
         string save = Path.Combine(folder, RecordFile.FILE_NAME);
         Assert.True(RecordFile.Save(folder, new PlayerRecord { FurthestLevel = 9, Coins = 50 }, out _));
         string before = File.ReadAllText(save);
-        string? old = Environment.GetEnvironmentVariable(SaveFolder.VARIABLE);
-        try
-        {
-            Environment.SetEnvironmentVariable(SaveFolder.VARIABLE, folder);
-            var keeper = ProgressBoot.Keeper(new DesktopOptions { Fresh = true }, _ => { });
-            Assert.True(keeper.Record.IsEmpty);
-            keeper.LevelFinished(0, new brumo_Level(), moves: 3, stars: 3, coins: 14);
-            keeper.SoundChanged(false);
+        var keeper = ProgressBoot.Keeper(new DesktopOptions { Fresh = true }, _ => { }, folder);
+        Assert.True(keeper.Record.IsEmpty);
+        keeper.LevelFinished(0, new brumo_Level(), moves: 3, stars: 3, coins: 14);
+        keeper.SoundChanged(false);
 
-            var kept = ProgressBoot.Keeper(new DesktopOptions(), _ => { });
-            Assert.Equal(9, kept.Record.FurthestLevel);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(SaveFolder.VARIABLE, old);
-        }
+        var kept = ProgressBoot.Keeper(new DesktopOptions(), _ => { }, folder);
+        Assert.Equal(9, kept.Record.FurthestLevel);
 
         Assert.Equal(before, File.ReadAllText(save));
     }

@@ -5,14 +5,17 @@ namespace Gridlot.Desktop;
 /// <summary>Makes the run's <see cref="ProgressKeeper"/>: the record read from its folder and written back there, or, with <c>--fresh</c>, an empty one never written.</summary>
 internal static class ProgressBoot
 {
-    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log)
+    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log) => Keeper(options, log, SaveFolder.Resolve());
+
+    /// <param name="folder">The record's folder; null when the environment names none.</param>
+    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log, string? folder)
     {
         if (options.Fresh)
         {
             return new ProgressKeeper(new PlayerRecord(), write: null);
         }
 
-        if (SaveFolder.Resolve() is not { } folder)
+        if (folder is null)
         {
             log("progress: no folder for the player's record was found (HOME is not set); nothing is kept");
             return new ProgressKeeper(new PlayerRecord(), write: null);
