@@ -29,7 +29,7 @@ internal sealed class TouchFixture
     public static int CarsLeft => Vexo_LevelObjects_Spawn.MovablesCount;
 
     public static TouchFixture Start(params brumo_Level[] levels)
-        => new(new brumo_LevelDB(levels, new[] { CarFixture.Cone }, new[] { CarFixture.Compact, CarFixture.Sedan, CarFixture.Van, CarFixture.Truck }));
+        => new(new brumo_LevelDB(levels, new[] { CarFixture.Cone, CarFixture.BarrierGate }, new[] { CarFixture.Compact, CarFixture.Sedan, CarFixture.Van, CarFixture.Truck }));
 
     /// <summary>A lot of compact cars, each given as (column, row, angle).</summary>
     public static brumo_Level Lot(int columns, int rows, params (int Column, int Row, int Angle)[] cars)

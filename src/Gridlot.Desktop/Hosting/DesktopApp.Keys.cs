@@ -61,6 +61,7 @@ internal sealed partial class DesktopApp
 
         HandleCarKeys();
         HandleHintKey();
+        HandleUndoKeys();
     }
 
     private void HandleCarKeys()

@@ -63,6 +63,17 @@ internal sealed partial class DesktopApp
         return true;
     }
 
+    /// <summary>U or Ctrl+Z: the HUD's undo button's own click, with every rule it checks.</summary>
+    private void HandleUndoKeys()
+    {
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool undo = Raylib.IsKeyPressed(KeyboardKey.U) || (control && Raylib.IsKeyPressed(KeyboardKey.Z));
+        if (undo && Vexo_UIController.GameUI?.undoButton is { } button)
+        {
+            world.EventSystem.Submit(button.gameObject);
+        }
+    }
+
     /// <summary>Escape goes back one screen; from the menu it quits.</summary>
     private void HandleEscape()
     {

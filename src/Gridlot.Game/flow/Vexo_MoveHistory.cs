@@ -56,6 +56,7 @@ public sealed partial class Vexo_MoveHistory : Behaviour
     public void LevelFinished(brumo_Level? level, int reward)
     {
         int stars = Skipped || level is null ? 0 : StarRule.Stars(Moves, level.Par);
+        Vexo_UIController.GameUI?.SetUndoButtonVisibility(false);
         Vexo_Level_Cntrlr.Environment.EnvironmentWinPanel.ShowStars(stars, rated: !Skipped && level is { Par: > 0 });
         if (level is not null)
         {
@@ -74,5 +75,10 @@ public sealed partial class Vexo_MoveHistory : Behaviour
         ShowCount();
     }
 
-    private void ShowCount() => Vexo_UIController.GameUI?.SetMoves(Moves, Par);
+    private void ShowCount()
+    {
+        var hud = Vexo_UIController.GameUI;
+        hud?.SetMoves(Moves, Par);
+        hud?.SetUndoButtonVisibility(Moves > 0 && !Vexo_Level_Cntrlr.IsLevelFinished);
+    }
 }

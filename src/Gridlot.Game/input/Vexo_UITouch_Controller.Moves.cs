@@ -16,6 +16,9 @@ public sealed partial class Vexo_UITouch_Controller
     /// </summary>
     public event Action<CarriedMove>? MoveCarriedOut;
 
+    /// <summary>Some swipe has not yet shown whether it changed the lot.</summary>
+    public bool HasSentCars => sent.Count > 0;
+
     /// <summary>Forgets the swipes still on their way: the lot is laid out or replayed under them.</summary>
     public void ForgetSentCars() => sent.Clear();
 

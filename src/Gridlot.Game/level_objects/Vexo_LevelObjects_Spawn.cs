@@ -125,6 +125,44 @@ public sealed partial class Vexo_LevelObjects_Spawn : Behaviour
         movable.Disable();
     }
 
+    /// <summary>
+    /// A car of placement <paramref name="data"/> that had left comes back from its pool into the
+    /// list at its placement's place among the cars still listed (tutorial ids, Tab order and hints
+    /// read that order). The caller stands it where it was.
+    /// </summary>
+    public static Vexo_Movable_Obj_Cntrlr TakeBack(MovableObjectData data)
+    {
+        var instance = Take(Vexo_Level_PoolHandler.GetMovablePool(data.MovableObject));
+        var car = instance.GetComponent<Vexo_Movable_Obj_Cntrlr>()
+            ?? throw new InvalidOperationException($"{instance.Name} has no car controller.");
+        car.Init(data);
+        int placement = PlacementIndex(data);
+        int at = 0;
+        while (at < movables.Count && PlacementIndex(movables[at].Data) < placement)
+        {
+            at++;
+        }
+
+        movables.Insert(at, car);
+        return car;
+    }
+
+    /// <summary>The index of <paramref name="data"/> among the current level's car placements; past them all if it is not one.</summary>
+    private static int PlacementIndex(MovableObjectData data)
+    {
+        var level = CurrentLevel;
+        for (int i = 0; i < level.MovableObjectsCount; i++)
+        {
+            var placement = level.GetMovableObject(i);
+            if (placement.MovableObject == data.MovableObject && placement.Position == data.Position && placement.Angle == data.Angle)
+            {
+                return i;
+            }
+        }
+
+        return int.MaxValue;
+    }
+
     /// <summary>Disables every listed car; the entries stay until the next lay-out empties the list.</summary>
     public static void DisableMovables()
     {

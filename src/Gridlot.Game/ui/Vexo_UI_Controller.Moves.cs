@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Gridlot.Engine;
 
 namespace Gridlot.Game;
@@ -12,8 +13,39 @@ public sealed partial class Vexo_UI_Controller
     private readonly string?[] movesLabels = new string?[256];
     private int labelsPar = -1;
 
+    /// <summary>Under the replay button, a move's length below it.</summary>
+    public static readonly Vector2 UndoShownPosition = new(0f, 346f);
+    public static readonly Vector2 UndoHiddenPosition = new(200f, 346f);
+
     /// <summary>"MOVES 4 · PAR 6" under the level label; "MOVES 4" alone for a level with no par.</summary>
     public Text? movesText;
+
+    /// <summary>Takes the last move back; shown while there is a move to take back.</summary>
+    public Button? undoButton;
+
+    private TweenHandle undoSlide;
+    private bool undoShown;
+
+    /// <summary>Slides the undo button in or out; a call that changes nothing starts no slide.</summary>
+    public void SetUndoButtonVisibility(bool isShown)
+    {
+        if (isShown == undoShown)
+        {
+            return;
+        }
+
+        undoShown = isShown;
+        Slide(undoButton, ref undoSlide, isShown ? UndoShownPosition : UndoHiddenPosition);
+    }
+
+    /// <summary>The undo button's click: the last move is taken back if the lot allows it now.</summary>
+    public void UndoButton()
+    {
+        if (Vexo_MoveHistory.Current?.Undo() == true)
+        {
+            Vexo_AudioController.PlayButtonAudio();
+        }
+    }
 
     public void SetMoves(int moves, int par)
     {
