@@ -10,7 +10,7 @@ public sealed class ResizeStormTests
     public ResizeStormTests(ITestOutputHelper log) => this.log = log;
 
     [Fact]
-    public void A_window_reshaped_forty_times_minimised_and_restored_plays_on_draws_its_last_shape_and_quits_cleanly_on_escape()
+    public void A_window_reshaped_forty_times_minimised_and_restored_plays_on_draws_its_last_shape_and_quits_cleanly_when_closed()
     {
         const string Missing = "is missing: install the packages 'xvfb', 'xdotool' and 'openbox' (tools/test.sh does it as root).";
         ProgramRun.Require("Xvfb", "Xvfb " + Missing);
@@ -21,7 +21,7 @@ public sealed class ResizeStormTests
         string shot = Path.Combine(folder, "after-storm.png");
         File.Delete(shot);
 
-        // The time limit only guards against a hang: the script quits the game with Escape.
+        // The time limit only guards against a hang: the script closes the window.
         var run = ProgramRun.StartThrough("window-storm.sh", "--skip-menu", "--seconds", "60", "--screenshot", shot);
         log.WriteLine(run.CommandLine);
         log.WriteLine(run.Output);
@@ -33,7 +33,7 @@ public sealed class ResizeStormTests
         Assert.True(minimised >= 0 && restored > minimised, $"The program should have seen itself minimised, then restored:\n{run.Output}");
         Assert.Contains(lines, l => l.StartsWith("ran ", StringComparison.Ordinal) && l.Contains(" frames in "));
 
-        // The picture taken as Escape quits is the last shape the window was given, with the lot in it.
+        // The picture taken as the window closes is the last shape the window was given, with the lot in it.
         string final = lines.Single(l => l.StartsWith("storm: final ", StringComparison.Ordinal))["storm: final ".Length..];
         var image = PngImage.Read(shot);
         Assert.Equal(final, $"{image.Width}x{image.Height}");

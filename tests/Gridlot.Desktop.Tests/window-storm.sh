@@ -4,7 +4,7 @@
 # Treats the game's window as a restless player would, on an X screen of its own with a window
 # manager (minimising needs one): waits for play to begin, reshapes the window many times (tall,
 # wide, square, smaller than the game allows, larger than the screen), minimises and restores it,
-# gives it its last shape, then quits with Escape. Prints the game's output, then the last shape
+# gives it its last shape, then closes it through the window manager. Prints the game's output, then the last shape
 # asked for as "storm: final WxH"; exits with the game's status (124 when a step timed out).
 set -u
 
@@ -81,13 +81,15 @@ final=432x768
 xdotool windowsize --sync "$window" "${final%x*}" "${final#*x}"
 sleep 0.3
 
-# A key press shorter than a frame is lost by raylib's polling, so Escape is held a while, and
-# pressed again should a slow frame have missed it.
+# Closed as a player closes it, through the window manager (Alt+F4): Escape in the game goes
+# back to the menu. A key press shorter than a frame is lost by raylib's polling, so the keys are
+# held a while, and pressed again should a slow frame have missed them.
 status=124
 for _ in $(seq 10); do
-  xdotool keydown Escape
+  xdotool windowactivate --sync "$window" 2>/dev/null
+  xdotool keydown alt+F4
   sleep 0.3
-  xdotool keyup Escape
+  xdotool keyup alt+F4
   for _ in $(seq 20); do
     kill -0 "$game" 2>/dev/null || break 2
     sleep 0.1
@@ -100,5 +102,5 @@ if ! kill -0 "$game" 2>/dev/null; then
 fi
 cat "$log"
 echo "storm: final $final"
-[ -n "$game" ] && echo "storm: the game did not quit on Escape"
+[ -n "$game" ] && echo "storm: the game did not quit when its window was closed"
 exit "$status"
