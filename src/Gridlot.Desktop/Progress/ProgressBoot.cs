@@ -22,6 +22,11 @@ internal static class ProgressBoot
         }
 
         var record = RecordFile.Load(folder, log);
+        if (!record.IsEmpty)
+        {
+            log($"progress: {record.Summary}");
+        }
+
         return new ProgressKeeper(record, r =>
         {
             if (RecordFile.Save(folder, r, out string? error))

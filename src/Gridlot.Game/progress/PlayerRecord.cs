@@ -28,6 +28,21 @@ public sealed class PlayerRecord
     /// <summary>Nothing has been played into it yet.</summary>
     public bool IsEmpty => FurthestLevel == 0 && bests.Count == 0;
 
+    /// <summary>One line for the log: how far, how many coins, how many stars.</summary>
+    public string Summary
+    {
+        get
+        {
+            int stars = 0;
+            foreach (var best in bests.Values)
+            {
+                stars += best.Stars;
+            }
+
+            return FormattableString.Invariant($"level {FurthestLevel + 1} reached, {Coins} coins saved, {stars} stars over {bests.Count} levels");
+        }
+    }
+
     public LevelBest? BestOf(string key) => bests.TryGetValue(key, out var best) ? best : null;
 
     /// <summary>

@@ -62,6 +62,7 @@ public sealed class ProgressKeeper
         // Past the last database level the record continues into the random levels, as play does.
         Vexo_GameCntrlr.ActualLevelId = start < levelsCount ? Math.Max(0, start) : world.Random.Next(0, Math.Max(1, levelsCount));
         Vexo_GameCntrlr.CoinsCount = Record.Coins;
+        world.Log.Write(FormattableString.Invariant($"progress: playing on from level {start + 1} with {Record.Coins} coins"));
     }
 
     /// <summary>
