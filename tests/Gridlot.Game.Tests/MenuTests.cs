@@ -44,25 +44,39 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_menu_cars_drive_each_their_way_and_come_back_in_from_the_other_side()
+    public void The_menu_cars_drive_each_their_way_along_the_roads_and_come_back_in_at_the_other_end()
     {
         var host = StartMenu();
-        var near = host.Scene.FindObject("NearCar")!.GetComponent<RectTransform>()!;
-        var far = host.Scene.FindObject("FarCar")!.GetComponent<RectTransform>()!;
-        float half = (host.Scene.FindObject("Traffic")!.GetComponent<RectTransform>()!.rect.width / 2f) + MenuTraffic.OFF_SCREEN;
-        float nearStart = near.anchoredPosition.X;
-        float farStart = far.anchoredPosition.X;
+        var traffic = host.Scene.Find<MenuTraffic>()!;
+        Assert.True(traffic.Cars.Count >= 2);
+        Assert.Contains(traffic.Cars, c => c.Speed > 0f);
+        Assert.Contains(traffic.Cars, c => c.Speed < 0f);
+        var starts = traffic.Cars.Select(c => c.Car.position).ToList();
 
         host.StepSeconds(0.5f);
-        Assert.True(near.anchoredPosition.X > nearStart);
-        Assert.True(far.anchoredPosition.X < farStart);
+        for (int i = 0; i < traffic.Cars.Count; i++)
+        {
+            var (car, speed) = traffic.Cars[i];
+            Assert.Equal(MathF.Sign(speed), MathF.Sign(car.position.X - starts[i].X));
+            Assert.Equal(starts[i].Z, car.position.Z);
+        }
 
-        // Long enough for both to cross the screen at least once: neither drifts off for good.
-        for (int i = 0; i < 400; i++)
+        // Long enough for every car to cross the town at least once: none drifts off for good.
+        for (int i = 0; i < 600; i++)
         {
             host.Step();
-            Assert.InRange(near.anchoredPosition.X, -half, half);
-            Assert.InRange(far.anchoredPosition.X, -half, half);
+            Assert.All(traffic.Cars, c => Assert.InRange(c.Car.position.X, traffic.WestEnd, traffic.EastEnd));
         }
+    }
+
+    [Fact]
+    public void The_menu_shows_the_town_through_its_own_camera()
+    {
+        var host = StartMenu();
+        var camera = host.World.Rendering.MainCamera!;
+        var lotCentre = camera.WorldToScreenPoint(new System.Numerics.Vector3(2f, 0f, 3f));
+        Assert.InRange(lotCentre.X, 0f, camera.pixelWidth);
+        Assert.InRange(lotCentre.Y, 0f, camera.pixelHeight);
+        Assert.NotNull(host.Scene.Find<Vexo_Environment_Cntrl>());
     }
 }
