@@ -76,6 +76,32 @@ public sealed class MoveCountTests
         Assert.Equal("MOVES 0 · PAR 3", Label);
     }
 
+    [Fact]
+    public void A_swipe_held_while_the_replayed_cars_bounce_in_counts_once_it_is_carried_out()
+    {
+        var game = Playing(Column);
+        SwipeAndSettle(game, Car(1), Vector3.UnitZ);
+        HudDriver.Hud.ReplayButton();
+        Assert.True(game.RunUntil(() => Vexo_LevelObjects_Spawn.IsBouncing, 2f));
+        var ahead = Car(0);
+
+        var press = ScreenOf(ahead);
+        game.Host.PointerDown(press);
+        game.Host.PointerMove(press + FingerFor(Vector3.UnitZ));
+        game.Step();
+        Assert.False(ahead.isMoving);
+        Assert.True(game.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying && !Vexo_LevelObjects_Spawn.IsBouncing, 3f));
+        game.Step(3);
+        Assert.Equal(0, Moves);
+
+        game.Host.PointerMove(press + (FingerFor(Vector3.UnitZ) * 1.5f));
+        game.Step();
+        game.Host.PointerUp(press);
+        Assert.True(game.RunUntil(() => ahead.IsFinishing, 3f));
+        game.Step(2);
+        Assert.Equal(1, Moves);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(2, 2)]

@@ -143,4 +143,31 @@ public sealed class ProgressRecordTests : IDisposable
         Assert.False(RecordFile.Save(blocked, new PlayerRecord(), out string? error));
         Assert.Contains(blocked, error);
     }
+
+    [Fact]
+    public void The_sound_setting_is_written_when_it_changes_and_only_then()
+    {
+        var writes = new List<bool>();
+        var keeper = new ProgressKeeper(new PlayerRecord(), r =>
+        {
+            writes.Add(r.SoundOn);
+            return true;
+        });
+
+        keeper.SoundChanged(true);
+        keeper.SoundChanged(false);
+        keeper.SoundChanged(false);
+        keeper.SoundChanged(true);
+
+        Assert.Equal([false, true], writes);
+        Assert.False(keeper.WriteFailed);
+    }
+
+    [Fact]
+    public void A_failed_write_is_remembered_for_the_exit_status()
+    {
+        var keeper = new ProgressKeeper(new PlayerRecord(), _ => false);
+        keeper.SoundChanged(false);
+        Assert.True(keeper.WriteFailed);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class TutorialInputTests
         game.Host.StepSeconds(0.3f);
         Assert.Equal(parked1, Car(1).Position);
         Assert.True(Vexo_startTutorialControll.Active);
+        Assert.Equal(0, Vexo_MoveHistory.Current!.Moves);
 
         // Back past the press point the other way, in the same press.
         game.Host.PointerMove(right);
@@ -44,6 +45,11 @@ public sealed class TutorialInputTests
         Assert.False(Vexo_startTutorialControll.Active);
         Assert.False(Vexo_UITouch_Controller.CanReplay);
         Assert.Equal(Vexo_UI_Controller.ReplayHiddenPosition, Vexo_UIController.GameUI!.replayButton!.image!.rectTransform.anchoredPosition);
+
+        // The refused swipes did not count; the step's swipe, which sends the car off, did.
+        Assert.True(game.Host.RunUntil(() => Car(1).IsFinishing, 180));
+        game.Host.Step();
+        Assert.Equal(1, Vexo_MoveHistory.Current!.Moves);
     }
 
     [Fact]
