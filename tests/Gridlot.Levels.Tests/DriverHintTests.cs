@@ -65,6 +65,26 @@ public sealed class DriverHintTests
     }
 
     [Fact]
+    public void A_hint_after_an_undo_is_worked_out_from_the_lot_as_it_was_put_back()
+    {
+        var run = Fixture(OneWayFirst());
+        Assert.True(run.PlayUntil(Ready, seconds: 5f));
+        var plan = new SolverPlan();
+        run.Swipe(Car(1), SwipeDirection.Right);
+        Assert.True(run.RunUntil(() => Vexo_LevelObjects_Spawn.MovablesCount == 1, 3f), "The car should drive off.");
+        Assert.True(run.RunUntil(() => LiveHint.Show(plan).Kind != LiveChoiceKind.NotReady, 2f));
+        Assert.Same(Car(0), LiveChoice.Find(plan).Car);
+
+        Assert.True(Vexo_MoveHistory.Current!.Undo());
+        var choice = LiveHint.Show(plan);
+
+        Assert.Equal(2, Vexo_LevelObjects_Spawn.MovablesCount);
+        Assert.Equal(LiveChoiceKind.Move, choice.Kind);
+        Assert.Same(Car(1), choice.Car);
+        Assert.Equal(SwipeDirection.Right, choice.Direction);
+    }
+
+    [Fact]
     public void When_the_lot_can_no_longer_be_cleared_the_hint_says_so_and_taps_the_replay_button_and_the_driver_replays()
     {
         var run = Fixture(Pinwheel());
