@@ -58,10 +58,10 @@ public sealed partial class Vexo_WinPanel
     {
         for (int i = 0; i < stars.Length; i++)
         {
-            var position = new Vector2((i - 1) * 1.35f * u, -2.75f * u);
-            var size = new Vector2(1.2f * u, 1.2f * u);
+            var position = new Vector2((i - 1) * 1.6f * u, -2.75f * u);
+            var size = new Vector2(1.45f * u, 1.45f * u);
             // The middle star stands a little higher, as on a podium.
-            position.Y += i == 1 ? 0.2f * u : 0f;
+            position.Y += i == 1 ? 0.15f * u : 0f;
             starSlots[i].rectTransform.sizeDelta = stars[i].rectTransform.sizeDelta = size;
             starSlots[i].rectTransform.anchoredPosition = stars[i].rectTransform.anchoredPosition = position;
         }
