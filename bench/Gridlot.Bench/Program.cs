@@ -24,7 +24,6 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Children = new(StringComparer.Ordinal)
     {
         [StartupBench.BareWindowChild] = StartupBench.RunBareWindow,
-        [SaveLoop.Name] = SaveLoop.Run,
     };
 
     private static int Main(string[] args)

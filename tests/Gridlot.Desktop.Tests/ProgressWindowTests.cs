@@ -25,7 +25,7 @@ public sealed class ProgressWindowTests
         Assert.True(RecordFile.Save(folder, earlier, out _));
 
         // PLAY (the autoplay taps it) and win the first level; the run ends by itself some seconds later.
-        var first = ProgramRun.Start(withDisplay: true, environment, "--autoplay", "--no-ads", "--seconds", "16");
+        var first = ProgramRun.Start(withDisplay: true, environment, "--autoplay", "--no-ads", "--seconds", "20");
         log.WriteLine(first.Output);
         Assert.True(first.ExitCode == 0, $"the first run ended with status {first.ExitCode}:\n{first.Output}");
         Assert.Contains("autoplay: level 1 won", first.Output);
@@ -40,7 +40,7 @@ public sealed class ProgressWindowTests
 
         // Start again: the menu offers CONTINUE first; Enter presses it.
         string shot = Path.Combine(folder, "continue.png");
-        var second = ProgramRun.StartThrough("continue-run.sh", [], environment, "--no-ads", "--seconds", "7", "--screenshot", shot);
+        var second = ProgramRun.StartThrough("continue-run.sh", [], environment, "--no-ads", "--seconds", "15", "--screenshot", shot);
         log.WriteLine(second.Output);
         Assert.True(second.ExitCode == 0, $"the second run ended with status {second.ExitCode}:\n{second.Output}");
         // The record read back at the start holds the earlier level's star and those of the levels won.

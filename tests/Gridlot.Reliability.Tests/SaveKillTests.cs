@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Gridlot.Bench;
+using Gridlot.SaveLoop;
 using Gridlot.Game;
 
 namespace Gridlot.Reliability.Tests;
@@ -22,7 +22,7 @@ public sealed class SaveKillTests
             for (int kill = 0; kill < 20; kill++)
             {
                 using var child = StartSaveLoop(folder);
-                Assert.Equal(SaveLoop.ReadyLine, child.StandardOutput.ReadLine());
+                Assert.Equal(RecordSaveLoop.ReadyLine, child.StandardOutput.ReadLine());
                 Thread.Sleep(random.Next(0, 60));
                 child.Kill();
                 child.WaitForExit();
@@ -46,8 +46,8 @@ public sealed class SaveKillTests
 
     private static Process StartSaveLoop(string folder)
     {
-        string bench = Path.Combine(AppContext.BaseDirectory, "Gridlot.Bench.dll");
-        var start = new ProcessStartInfo(DotnetHost, [bench, SaveLoop.Name, folder])
+        string loop = Path.Combine(AppContext.BaseDirectory, "Gridlot.SaveLoop.dll");
+        var start = new ProcessStartInfo(DotnetHost, [loop, folder])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -1,23 +1,22 @@
 using System.Globalization;
 using Gridlot.Game;
 
-namespace Gridlot.Bench;
+namespace Gridlot.SaveLoop;
 
 /// <summary>
-/// A child process for the kill test: writes the player's record to a folder over and over
-/// through the game's own save code, each record a little further on, until it is killed.
+/// The kill test's child process: writes the player's record to a folder over and over through
+/// the game's own save code, each record a little further on, until it is killed.
 /// Args: FOLDER. Prints "saving" once the first write is done.
 /// </summary>
-public static class SaveLoop
+public static class RecordSaveLoop
 {
-    public const string Name = "save-loop";
     public const string ReadyLine = "saving";
 
-    public static int Run(string[] args)
+    public static int Main(string[] args)
     {
         if (args.Length != 1)
         {
-            Console.Error.WriteLine($"usage: Gridlot.Bench {Name} FOLDER");
+            Console.Error.WriteLine("usage: Gridlot.SaveLoop FOLDER");
             return 2;
         }
 
