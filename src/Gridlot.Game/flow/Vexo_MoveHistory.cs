@@ -79,6 +79,7 @@ public sealed partial class Vexo_MoveHistory : Behaviour
     {
         var hud = Vexo_UIController.GameUI;
         hud?.SetMoves(Moves, Par);
-        hud?.SetUndoButtonVisibility(Moves > 0 && !Vexo_Level_Cntrlr.IsLevelFinished);
+        // As the replay button, it stays away while a tutorial guides the moves.
+        hud?.SetUndoButtonVisibility(Moves > 0 && !Vexo_Level_Cntrlr.IsLevelFinished && !Vexo_startTutorialControll.Active);
     }
 }
