@@ -19,23 +19,6 @@ public sealed class MoveCountTests
 
     private static string Label => Vexo_UIController.GameUI!.movesText!.text;
 
-    private static TouchFixture Playing(brumo_Level level)
-    {
-        var game = TouchFixture.Start(level, level);
-        game.StepSeconds(2.2f);
-        game.Tap(Scenery);
-        game.StepSeconds(1.1f);
-        Assert.True(Vexo_UITouch_Controller.Enabled);
-        return game;
-    }
-
-    private static void SwipeAndSettle(TouchFixture game, Vexo_Movable_Obj_Cntrlr car, Vector3 direction)
-    {
-        game.Swipe(car, FingerFor(direction));
-        Assert.True(game.RunUntil(() => car.IsFinishing || (!car.isMoving && !car.isCollisionMovement), 3f), "the car never came to rest");
-        game.Step(2);
-    }
-
     [Fact]
     public void A_slide_to_another_cell_and_a_car_sent_off_count_and_a_bump_against_a_touching_car_does_not()
     {
@@ -44,17 +27,17 @@ public sealed class MoveCountTests
         var behind = Car(1);
         Assert.Equal("MOVES 0 · PAR 3", Label);
 
-        SwipeAndSettle(game, behind, Vector3.UnitZ);
+        game.SwipeAndSettle(behind, Vector3.UnitZ);
         Assert.False(behind.IsFinishing);
         Assert.Equal(1, Moves);
 
         // Now nose to tail: the car lunges and comes back to its cell.
         var before = behind.Position;
-        SwipeAndSettle(game, behind, Vector3.UnitZ);
+        game.SwipeAndSettle(behind, Vector3.UnitZ);
         Assert.Equal(before, behind.Position);
         Assert.Equal(1, Moves);
 
-        SwipeAndSettle(game, ahead, Vector3.UnitZ);
+        game.SwipeAndSettle(ahead, Vector3.UnitZ);
         Assert.True(ahead.IsFinishing);
         Assert.Equal(2, Moves);
         Assert.Equal("MOVES 2 · PAR 3", Label);
@@ -64,7 +47,7 @@ public sealed class MoveCountTests
     public void A_replay_starts_the_count_again()
     {
         var game = Playing(Column);
-        SwipeAndSettle(game, Car(0), Vector3.UnitZ);
+        game.SwipeAndSettle(Car(0), Vector3.UnitZ);
         Assert.Equal(1, Moves);
 
         HudDriver.Hud.ReplayButton();
@@ -80,7 +63,7 @@ public sealed class MoveCountTests
     public void A_swipe_held_while_the_replayed_cars_bounce_in_counts_once_it_is_carried_out()
     {
         var game = Playing(Column);
-        SwipeAndSettle(game, Car(1), Vector3.UnitZ);
+        game.SwipeAndSettle(Car(1), Vector3.UnitZ);
         HudDriver.Hud.ReplayButton();
         Assert.True(game.RunUntil(() => Vexo_LevelObjects_Spawn.IsBouncing, 2f));
         var ahead = Car(0);
@@ -115,11 +98,11 @@ public sealed class MoveCountTests
         for (int i = 0; i < extraMoves; i++)
         {
             // Back against the cone and forward against the car ahead, each swipe a move.
-            SwipeAndSettle(game, behind, i % 2 == 0 ? -Vector3.UnitZ : Vector3.UnitZ);
+            game.SwipeAndSettle(behind, i % 2 == 0 ? -Vector3.UnitZ : Vector3.UnitZ);
         }
 
-        SwipeAndSettle(game, ahead, Vector3.UnitZ);
-        SwipeAndSettle(game, behind, Vector3.UnitZ);
+        game.SwipeAndSettle(ahead, Vector3.UnitZ);
+        game.SwipeAndSettle(behind, Vector3.UnitZ);
         Assert.True(game.RunUntil(() => Vexo_GameCntrlr.WinStage, 8f), "the level was never won");
         var panel = Vexo_Level_Cntrlr.Environment.EnvironmentWinPanel;
 

@@ -52,6 +52,20 @@ internal sealed class TouchFixture
         return this;
     }
 
+    /// <summary>The game on <paramref name="level"/> (twice over), tapped past its start screen, up to the moment its cars take presses.</summary>
+    public static TouchFixture Playing(brumo_Level level) => Start(level, level).Play();
+
+    /// <summary>
+    /// Swipes <paramref name="car"/> along the world axis <paramref name="direction"/> and waits until it
+    /// rests or starts to leave (with <paramref name="untilGone"/>, until a leaving car has gone).
+    /// </summary>
+    public void SwipeAndSettle(Vexo_Movable_Obj_Cntrlr car, Vector3 direction, bool untilGone = false)
+    {
+        Swipe(car, direction);
+        Assert.True(RunUntil(() => !car.isActiveAndEnabled || (car.IsFinishing ? !untilGone : !car.isMoving && !car.isCollisionMovement), 8f), "the car never came to rest or left");
+        Step(2);
+    }
+
     public void Step(int frames = 1) => Harness.Step(frames);
 
     public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);

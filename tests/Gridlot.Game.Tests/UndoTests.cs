@@ -17,23 +17,6 @@ public sealed class UndoTests
 
     private static Vexo_MoveHistory History => Vexo_MoveHistory.Current!;
 
-    private static TouchFixture Playing(brumo_Level level)
-    {
-        var game = TouchFixture.Start(level, level);
-        game.StepSeconds(2.2f);
-        game.Tap(Scenery);
-        game.StepSeconds(1.1f);
-        Assert.True(Vexo_UITouch_Controller.Enabled);
-        return game;
-    }
-
-    private static void SwipeAndSettle(TouchFixture game, Vexo_Movable_Obj_Cntrlr car, Vector3 direction)
-    {
-        game.Swipe(car, FingerFor(direction));
-        Assert.True(game.RunUntil(() => !car.isActiveAndEnabled || (!car.IsFinishing && !car.isMoving && !car.isCollisionMovement), 8f), "the car never came to rest or left");
-        game.Step(2);
-    }
-
     /// <summary>Where each listed car stands, in list order, with its colour.</summary>
     private static List<(Vector3 Position, float Yaw, Vector4 Color, Vector2Int Placement)> LotNow()
         => Enumerable.Range(0, CarsLeft).Select(i => Car(i)).Select(c => (c.Position, c.Euler.Y, c.BodyColor, c.Data.Position)).ToList();
@@ -48,9 +31,9 @@ public sealed class UndoTests
         var start = LotNow();
         Assert.False(History.Undo());
 
-        SwipeAndSettle(game, c, Vector3.UnitZ);
+        game.SwipeAndSettle(c, Vector3.UnitZ, untilGone: true);
         var afterSlide = LotNow();
-        SwipeAndSettle(game, a, Vector3.UnitZ);
+        game.SwipeAndSettle(a, Vector3.UnitZ, untilGone: true);
         Assert.Equal(2, CarsLeft);
         Assert.Equal(2, History.Moves);
 
@@ -69,7 +52,7 @@ public sealed class UndoTests
         game.StepSeconds(0.5f);
         Assert.Equal(start, LotNow());
         Assert.True(Vexo_UITouch_Controller.CanReplay);
-        SwipeAndSettle(game, Car(0), Vector3.UnitZ);
+        game.SwipeAndSettle(Car(0), Vector3.UnitZ, untilGone: true);
         Assert.Equal(1, History.Moves);
         Assert.Equal(2, CarsLeft);
     }
@@ -80,8 +63,8 @@ public sealed class UndoTests
         var game = Playing(Lot);
         for (int round = 0; round < 3; round++)
         {
-            SwipeAndSettle(game, Car(2), Vector3.UnitZ);
-            SwipeAndSettle(game, Car(0), Vector3.UnitZ);
+            game.SwipeAndSettle(Car(2), Vector3.UnitZ, untilGone: true);
+            game.SwipeAndSettle(Car(0), Vector3.UnitZ, untilGone: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             Assert.True(History.Undo());
             Assert.True(History.Undo());
@@ -100,13 +83,13 @@ public sealed class UndoTests
     {
         var game = Playing(Lot);
         var c = Car(2);
-        SwipeAndSettle(game, c, Vector3.UnitZ);
+        game.SwipeAndSettle(c, Vector3.UnitZ, untilGone: true);
         game.Swipe(Car(0), FingerFor(Vector3.UnitZ));
         game.Step();
         Assert.False(History.CanUndo);
         Assert.False(History.Undo());
 
-        SwipeAndSettle(game, Car(0), Vector3.UnitZ);
+        game.SwipeAndSettle(Car(0), Vector3.UnitZ, untilGone: true);
         HudDriver.Hud.ReplayButton();
         Assert.False(History.Undo());
         Assert.True(game.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying, 5f));
@@ -123,7 +106,7 @@ public sealed class UndoTests
         var c = Car(2);
         var before = c.Position;
 
-        SwipeAndSettle(game, c, Vector3.UnitZ);
+        game.SwipeAndSettle(c, Vector3.UnitZ, untilGone: true);
         game.StepSeconds(0.6f);
         Assert.Equal(Vexo_UI_Controller.UndoShownPosition, HudDriver.AnchoredPosition(button));
         game.Host.TapOn(button);
@@ -144,7 +127,7 @@ public sealed class UndoTests
         var before = car.Position;
         var barrier = Vexo_LevelObjects_Spawn.Obstacles[0].movablePart!;
 
-        SwipeAndSettle(game, car, -Vector3.UnitZ);
+        game.SwipeAndSettle(car, -Vector3.UnitZ, untilGone: true);
         Assert.True(History.Undo());
         Assert.Equal(before, car.Position);
         var heights = new List<float>();
