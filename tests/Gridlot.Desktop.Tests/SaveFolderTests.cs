@@ -41,14 +41,50 @@ public sealed class SaveFolderTests
         string save = Path.Combine(folder, RecordFile.FILE_NAME);
         Assert.True(RecordFile.Save(folder, new PlayerRecord { FurthestLevel = 9, Coins = 50 }, out _));
         string before = File.ReadAllText(save);
-        var keeper = ProgressBoot.Keeper(new DesktopOptions { Fresh = true }, _ => { }, folder);
+        var (keeper, writer) = ProgressBoot.Keeper(new DesktopOptions { Fresh = true }, _ => { }, folder);
+        Assert.Null(writer);
         Assert.True(keeper.Record.IsEmpty);
         keeper.LevelFinished(0, new brumo_Level(), moves: 3, stars: 3, coins: 14);
         keeper.SoundChanged(false);
 
-        var kept = ProgressBoot.Keeper(new DesktopOptions(), _ => { }, folder);
+        var (kept, _) = ProgressBoot.Keeper(new DesktopOptions(), _ => { }, folder);
         Assert.Equal(9, kept.Record.FurthestLevel);
 
         Assert.Equal(before, File.ReadAllText(save));
+    }
+
+    [Fact]
+    public void The_record_is_written_off_the_frame_loop_in_order_and_the_last_asked_for_is_what_the_file_holds()
+    {
+        string folder = ProgramRun.NewSaveFolder();
+        var writer = new RecordWriter(folder);
+        var record = new PlayerRecord();
+        for (int i = 0; i < 200; i++)
+        {
+            record.Coins = i;
+            writer.Write(record);
+        }
+
+        var log = new List<string>();
+        writer.Flush(log.Add);
+
+        Assert.Empty(log);
+        Assert.False(writer.Failed);
+        Assert.Equal(199, RecordFile.Load(folder, log.Add).Coins);
+    }
+
+    [Fact]
+    public void A_write_that_fails_off_the_loop_is_logged_and_marks_the_run_failed()
+    {
+        string blocked = Path.Combine(ProgramRun.NewSaveFolder(), "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var writer = new RecordWriter(blocked);
+        writer.Write(new PlayerRecord());
+
+        var log = new List<string>();
+        writer.Flush(log.Add);
+
+        Assert.True(writer.Failed);
+        Assert.StartsWith("progress: ", Assert.Single(log));
     }
 }

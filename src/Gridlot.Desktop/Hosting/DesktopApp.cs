@@ -35,6 +35,7 @@ internal sealed partial class DesktopApp : IDisposable
     private X11RawButtons? rawButtons;
     private bool startTapped;
     private bool lotShown;
+    private RecordWriter? recordWriter;
 
     /// <summary>Set to anything, the program writes "input: KIND T X Y" (down, move or up; the monotonic clock's ticks; the position from the lower left) as each pointer sample reaches the game.</summary>
     public const string TraceInputVariable = "GRIDLOT_TRACE_INPUT";
@@ -71,7 +72,7 @@ internal sealed partial class DesktopApp : IDisposable
         // out another size.
         var opening = OpeningSize;
         world.Screen.Resize(opening.Width, opening.Height);
-        var progress = ProgressBoot.Keeper(options, world.Log.Write);
+        (var progress, recordWriter) = ProgressBoot.Keeper(options, world.Log.Write);
         world.SetService(progress);
         var gameOptions = GameBoot.OptionsFor(options);
         // The record's sound setting, unless this run was started muted; a change is written back.
@@ -172,6 +173,7 @@ internal sealed partial class DesktopApp : IDisposable
             FeedPointer(width, height);
 
             FeedGestures(width, height);
+            recordWriter?.ReportFailures(world.Log.Write);
             allocations.BeforeStep(world);
             world.Frame(dt);
             frames++;
@@ -205,7 +207,9 @@ internal sealed partial class DesktopApp : IDisposable
                 double wall = clock.Elapsed.TotalSeconds;
                 world.Log.Write($"ran {frames} frames in {wall:0.00} s ({frames / Math.Max(wall, 1e-3):0} per second); {allocations.Summary}");
                 // A picture asked for and not written, or a record that could not be kept (the log said why), is a failed run.
-                return pictured && ProgressKeeper.Of(world) is not { WriteFailed: true } ? 0 : 1;
+                recordWriter?.Flush(world.Log.Write);
+                bool kept = recordWriter is not { Failed: true } && ProgressKeeper.Of(world) is not { WriteFailed: true };
+                return pictured && kept ? 0 : 1;
             }
 
             if (minimised)

@@ -5,20 +5,21 @@ namespace Gridlot.Desktop;
 /// <summary>Makes the run's <see cref="ProgressKeeper"/>: the record read from its folder and written back there, or, with <c>--fresh</c>, an empty one never written.</summary>
 internal static class ProgressBoot
 {
-    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log) => Keeper(options, log, SaveFolder.Resolve());
+    public static (ProgressKeeper Keeper, RecordWriter? Writer) Keeper(DesktopOptions options, Action<string> log) => Keeper(options, log, SaveFolder.Resolve());
 
     /// <param name="folder">The record's folder; null when the environment names none.</param>
-    public static ProgressKeeper Keeper(DesktopOptions options, Action<string> log, string? folder)
+    /// <returns>The keeper, and the writer behind it (null when nothing is written).</returns>
+    public static (ProgressKeeper Keeper, RecordWriter? Writer) Keeper(DesktopOptions options, Action<string> log, string? folder)
     {
         if (options.Fresh)
         {
-            return new ProgressKeeper(new PlayerRecord(), write: null);
+            return (new ProgressKeeper(new PlayerRecord(), write: null), null);
         }
 
         if (folder is null)
         {
             log("progress: no folder for the player's record was found (HOME is not set); nothing is kept");
-            return new ProgressKeeper(new PlayerRecord(), write: null);
+            return (new ProgressKeeper(new PlayerRecord(), write: null), null);
         }
 
         var record = RecordFile.Load(folder, log);
@@ -27,15 +28,7 @@ internal static class ProgressBoot
             log($"progress: {record.Summary}");
         }
 
-        return new ProgressKeeper(record, r =>
-        {
-            if (RecordFile.Save(folder, r, out string? error))
-            {
-                return true;
-            }
-
-            log("progress: " + error);
-            return false;
-        });
+        var writer = new RecordWriter(folder);
+        return (new ProgressKeeper(record, writer.Write), writer);
     }
 }

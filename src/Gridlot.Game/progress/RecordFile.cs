@@ -56,7 +56,10 @@ public static class RecordFile
     }
 
     /// <summary>Writes <paramref name="record"/> to <paramref name="folder"/> (made if missing); false with a message when that failed.</summary>
-    public static bool Save(string folder, PlayerRecord record, out string? error)
+    public static bool Save(string folder, PlayerRecord record, out string? error) => SaveBytes(folder, Serialize(record), out error);
+
+    /// <summary>Writes a record already turned into bytes by <see cref="Serialize"/>.</summary>
+    public static bool SaveBytes(string folder, byte[] bytes, out string? error)
     {
         try
         {
@@ -68,7 +71,7 @@ public static class RecordFile
             return false;
         }
 
-        return SafeFile.TryWriteAllBytes(Path.Combine(folder, FILE_NAME), Serialize(record), out error);
+        return SafeFile.TryWriteAllBytes(Path.Combine(folder, FILE_NAME), bytes, out error);
     }
 
     public static byte[] Serialize(PlayerRecord record)
