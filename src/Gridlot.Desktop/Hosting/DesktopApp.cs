@@ -173,7 +173,10 @@ internal sealed partial class DesktopApp : IDisposable
             FeedPointer(width, height);
 
             FeedGestures(width, height);
-            recordWriter?.ReportFailures(world.Log.Write);
+            if (recordWriter is { HasFailures: true } writer)
+            {
+                writer.ReportFailures(world.Log.Write);
+            }
             allocations.BeforeStep(world);
             world.Frame(dt);
             frames++;

@@ -16,6 +16,9 @@ public sealed class PlayerRecord
 {
     private readonly Dictionary<string, LevelBest> bests = new(StringComparer.Ordinal);
 
+    /// <summary>Held while the record changes, and by a writer on another thread while it reads the record.</summary>
+    public object Sync { get; } = new();
+
     /// <summary>The first database level (from 0) not yet finished.</summary>
     public int FurthestLevel { get; set; }
 
@@ -52,22 +55,28 @@ public sealed class PlayerRecord
     /// </summary>
     public void Finished(int levelId, string key, int? moves, int stars)
     {
-        if (levelId == FurthestLevel)
+        lock (Sync)
         {
-            FurthestLevel = levelId + 1;
-        }
+            if (levelId == FurthestLevel)
+            {
+                FurthestLevel = levelId + 1;
+            }
 
-        if (moves is int m)
-        {
-            Improve(key, new LevelBest(m, stars));
+            if (moves is int m)
+            {
+                Improve(key, new LevelBest(m, stars));
+            }
         }
     }
 
     /// <summary>Keeps the fewer moves and the more stars of the two, each on its own.</summary>
     public void Improve(string key, LevelBest best)
     {
-        bests[key] = bests.TryGetValue(key, out var old)
-            ? new LevelBest(Math.Min(old.Moves, best.Moves), Math.Max(old.Stars, best.Stars))
-            : best;
+        lock (Sync)
+        {
+            bests[key] = bests.TryGetValue(key, out var old)
+                ? new LevelBest(Math.Min(old.Moves, best.Moves), Math.Max(old.Stars, best.Stars))
+                : best;
+        }
     }
 }

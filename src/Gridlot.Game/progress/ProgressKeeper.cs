@@ -15,6 +15,7 @@ namespace Gridlot.Game;
 public sealed class ProgressKeeper
 {
     private readonly Func<PlayerRecord, bool>? write;
+    private readonly Dictionary<brumo_Level, string> keys = new(ReferenceEqualityComparer.Instance);
     private int? pendingStart;
 
     /// <param name="write">Writes the record; false when that failed (the host has said why). Null writes nothing.</param>
@@ -48,8 +49,15 @@ public sealed class ProgressKeeper
     /// sets the level counter, the database level and the coin balance before the game controller
     /// lays the first level out. A run begun any other way (PLAY) leaves the table as it is.
     /// </summary>
-    public void ApplyStart(World world, int levelsCount)
+    public void ApplyStart(World world, brumo_LevelDB levelDatabase)
     {
+        // Each level's key is worked out here, as the scene loads, not when the level is won.
+        int levelsCount = levelDatabase.LevelsCount;
+        for (int i = 0; i < levelsCount; i++)
+        {
+            KeyOf(levelDatabase.GetLevel(i)!);
+        }
+
         if (pendingStart is not int start)
         {
             RunFromRecord = false;
@@ -72,10 +80,13 @@ public sealed class ProgressKeeper
     /// </summary>
     public void LevelFinished(int levelId, brumo_Level level, int? moves, int stars, int coins)
     {
-        Record.Finished(levelId, LevelKey.Of(level), moves, stars);
-        if (RunFromRecord)
+        lock (Record.Sync)
         {
-            Record.Coins = coins;
+            Record.Finished(levelId, KeyOf(level), moves, stars);
+            if (RunFromRecord)
+            {
+                Record.Coins = coins;
+            }
         }
 
         Write();
@@ -85,9 +96,25 @@ public sealed class ProgressKeeper
     {
         if (Record.SoundOn != on)
         {
-            Record.SoundOn = on;
+            lock (Record.Sync)
+            {
+                Record.SoundOn = on;
+            }
+
             Write();
         }
+    }
+
+    /// <summary><see cref="LevelKey.Of"/>, worked out once per level.</summary>
+    private string KeyOf(brumo_Level level)
+    {
+        if (!keys.TryGetValue(level, out string? key))
+        {
+            key = LevelKey.Of(level);
+            keys.Add(level, key);
+        }
+
+        return key;
     }
 
     private void Write()

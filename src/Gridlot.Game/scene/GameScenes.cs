@@ -25,7 +25,7 @@ namespace Gridlot.Game;
         world.Scenes.Add("Game", scene =>
         {
             GameSceneBuilder.Build(scene, content, ads);
-            ProgressKeeper.Of(world)?.ApplyStart(world, content.LevelDatabase.LevelsCount);
+            ProgressKeeper.Of(world)?.ApplyStart(world, content.LevelDatabase);
         });
     }
 }
