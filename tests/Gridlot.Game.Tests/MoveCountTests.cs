@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlot.Play;
 using static Gridlot.Game.Tests.TouchFixture;
 
 namespace Gridlot.Game.Tests;
@@ -60,29 +61,21 @@ public sealed class MoveCountTests
     }
 
     [Fact]
-    public void A_swipe_held_while_the_replayed_cars_bounce_in_counts_once_it_is_carried_out()
+    public void A_swipe_kept_while_the_lot_bounces_in_counts_once_it_is_carried_out()
     {
-        var game = Playing(Column);
-        game.SwipeAndSettle(Car(1), Vector3.UnitZ);
-        HudDriver.Hud.ReplayButton();
-        Assert.True(game.RunUntil(() => Vexo_LevelObjects_Spawn.IsBouncing, 2f));
-        var ahead = Car(0);
+        var game = GamePlay.Boot(GamePlay.ShippedLevel("busiest")).Start();
+        Assert.True(Vexo_LevelObjects_Spawn.IsBouncing, "the lot already stands: the case needs it growing in");
+        var car = Gridlot.Play.Lot.Cars.First(Vexo_UITouch_Controller.CanPress);
+        var start = car.Position;
 
-        var press = ScreenOf(ahead);
-        game.Host.PointerDown(press);
-        game.Host.PointerMove(press + FingerFor(Vector3.UnitZ));
-        game.Step();
-        Assert.False(ahead.isMoving);
-        Assert.True(game.RunUntil(() => !Vexo_Level_Cntrlr.isReplaying && !Vexo_LevelObjects_Spawn.IsBouncing, 3f));
-        game.Step(3);
+        game.Swipe(car, forward: true);
+        Assert.False(car.isMoving);
         Assert.Equal(0, Moves);
 
-        game.Host.PointerMove(press + (FingerFor(Vector3.UnitZ) * 1.5f));
-        game.Step();
-        game.Host.PointerUp(press);
-        Assert.True(game.RunUntil(() => ahead.IsFinishing, 3f));
-        game.Step(2);
-        Assert.Equal(1, Moves);
+        Assert.True(game.RunUntil(() => car.isMoving, game.Frames(3f)), "the kept swipe was never carried out");
+        Assert.Equal(0, Moves);
+        Assert.True(game.RunUntil(() => Moves == 1, game.Frames(5f)), "the kept swipe, carried out, was not counted");
+        Assert.True(!car.gameObject.ActiveSelf || car.IsFinishing || Vector3.Distance(car.Position, start) > 0.5f);
     }
 
     [Theory]

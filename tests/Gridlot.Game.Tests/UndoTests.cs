@@ -84,7 +84,7 @@ public sealed class UndoTests
         var game = Playing(Lot);
         var c = Car(2);
         game.SwipeAndSettle(c, Vector3.UnitZ, untilGone: true);
-        game.Swipe(Car(0), FingerFor(Vector3.UnitZ));
+        game.Swipe(Car(0), Vector3.UnitZ);
         game.Step();
         Assert.False(History.CanUndo);
         Assert.False(History.Undo());
