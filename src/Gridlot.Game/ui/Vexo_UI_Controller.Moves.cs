@@ -13,9 +13,12 @@ public sealed partial class Vexo_UI_Controller
     private readonly string?[] movesLabels = new string?[256];
     private int labelsPar = -1;
 
-    /// <summary>Under the replay button, a move's length below it.</summary>
-    public static readonly Vector2 UndoShownPosition = new(0f, 346f);
-    public static readonly Vector2 UndoHiddenPosition = new(200f, 346f);
+    /// <summary>
+    /// Beside the replay button, in the same row: the HUD's band over the lot has room for one row
+    /// of side buttons, and a button lower down would lie over the cars of a large lot.
+    /// </summary>
+    public static readonly Vector2 UndoShownPosition = new(-124f, 470f);
+    public static readonly Vector2 UndoHiddenPosition = new(200f, 470f);
 
     /// <summary>"MOVES 4 · PAR 6" under the level label; "MOVES 4" alone for a level with no par.</summary>
     public Text? movesText;

@@ -70,7 +70,7 @@ namespace Gridlot.Game;
         // The count against par, small under the level: between the coins and the sound button, above the side buttons.
         var moves = scene.CreateUiObject("MovesText", top, new Vector2(300f, 40f), new Vector2(0f, TopRowY - MovesDrop)).Anchor(new Vector2(0.5f, 1f));
         moves.pivot = new Vector2(0.5f, 0.5f);
-        hud.movesText = moves.gameObject.AddComponent(new Text { text = "", fontSize = 28, color = new Vector4(1f, 1f, 1f, 0.92f) });
+        hud.movesText = moves.gameObject.AddComponent(new Text { text = "", fontSize = 28, color = new Vector4(1f, 1f, 1f, 0.92f), raycastTarget = false });
 
         hud.coinsAmountText = BuildCoins(scene, top);
         hud.soundToggle = BuildSoundToggle(scene, top);
