@@ -74,8 +74,11 @@ public sealed class DriverHintTests
         Assert.True(run.RunUntil(() => Vexo_LevelObjects_Spawn.MovablesCount == 1, 3f), "The car should drive off.");
         Assert.True(run.RunUntil(() => LiveHint.Show(plan).Kind != LiveChoiceKind.NotReady, 2f));
         Assert.Same(Car(0), LiveChoice.Find(plan).Car);
+        Assert.True(HintPointer.Get()!.IsShowing);
 
+        // The hint shown was for the lot before the undo: it ends with it.
         Assert.True(Vexo_MoveHistory.Current!.Undo());
+        Assert.False(HintPointer.Get()!.IsShowing);
         var choice = LiveHint.Show(plan);
 
         Assert.Equal(2, Vexo_LevelObjects_Spawn.MovablesCount);

@@ -52,6 +52,13 @@ public sealed partial class Vexo_MoveHistory
         moves.RemoveAt(moves.Count - 1);
         var car = move.Left ? Vexo_LevelObjects_Spawn.TakeBack(move.Data) : move.Car;
         car.StandAt(move.Position, move.Rotation, move.BodyColor);
+
+        // A hint showing was for the lot before the undo (even "no way out" may no longer hold).
+        if (Vexo_startTutorialControll.instance?.GetComponent<HintPointer>() is { IsShowing: true } hint)
+        {
+            hint.Hide();
+        }
+
         ShowCount();
         return true;
     }
