@@ -36,8 +36,6 @@ internal sealed partial class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var first = OpeningSize;
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
-        // Escape is the game's own key (back one screen), not raylib's way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             // Without a window every later call would fail in native code; stop while it can be said.
@@ -54,8 +52,9 @@ internal sealed partial class DesktopApp
 
         Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
 
-        // Escape is the game's quit key; closing the window does the same.
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape is the game's own key, not raylib's way out: it goes back one screen, and quits
+        // only from the menu (see DesktopApp.Screens). Closing the window quits from anywhere.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         // The monitor is only known once a window exists.
         int monitor = Raylib.GetCurrentMonitor();
