@@ -31,6 +31,9 @@ public sealed partial class Vexo_LevelSelect : Behaviour, IPointerDownHandler, I
 
     public RectTransform? selectionRing;
 
+    /// <summary>The bar over the top of the list: rows scrolled up pass under it, and a tap on it picks none of them.</summary>
+    public RectTransform? header;
+
     public Menu? menu;
 
     public readonly List<LevelTile> tiles = new();
@@ -113,7 +116,8 @@ public sealed partial class Vexo_LevelSelect : Behaviour, IPointerDownHandler, I
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (dragged || (eventData.position - press).Length() > TAP_SLOP)
+        if (dragged || (eventData.position - press).Length() > TAP_SLOP
+            || (header is not null && Inside(header.GetScreenRect(), eventData.position)))
         {
             return;
         }

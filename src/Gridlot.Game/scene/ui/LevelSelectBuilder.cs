@@ -35,6 +35,7 @@ internal static class LevelSelectBuilder
         var header = scene.CreateUiObject("Header", screen.transform, new Vector2(0f, 200f)).Anchor(new Vector2(0.5f, 1f));
         header.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         header.gameObject.AddComponent(new Image { color = Header, raycastTarget = false });
+        select.header = header;
         var title = scene.CreateUiObject("Title", header.transform, new Vector2(500f, 90f), new Vector2(0f, -10f));
         title.gameObject.AddComponent(new Text { text = TITLE, fontSize = 64, color = UiLook.Rgb(0xFECA57) });
 
