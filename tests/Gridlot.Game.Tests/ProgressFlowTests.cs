@@ -169,14 +169,15 @@ public sealed class ProgressFlowTests
         Assert.True(select.Scroll > 100f, $"scrolled only {select.Scroll}");
         Assert.False(menu.IsLoading);
 
-        // Scrolled on, the first row lies under the header: a tap on it there picks nothing.
+        // Scrolled on, the first row lies under the header: a tap on a tile there (clear of BACK) picks nothing.
         select.ScrollBy(-10_000f);
         select.ScrollBy(Vexo_LevelSelect.FIRST_ROW - 100f);
         var header = host.Scene.FindObject("Header")!.GetComponent<RectTransform>()!.GetScreenRect();
-        var hidden = HudDriver.ScreenCentre(select.tiles[0].Face);
+        var hidden = HudDriver.ScreenCentre(select.tiles[2].Face);
         Assert.InRange(hidden.Y, header.yMin, header.yMax);
         host.Tap(hidden);
         Assert.False(menu.IsLoading);
+        Assert.True(menu.IsLevelSelectOpen);
         select.ScrollBy(10_000f);
         Assert.True(select.Scroll < 10_000f);
     }
