@@ -108,6 +108,13 @@ public sealed partial class Vexo_LevelSelect : Behaviour, IPointerDownHandler, I
 
     public void OnDrag(PointerEventData eventData)
     {
+        // A press that went down on the BACK button reached only the button; its drag still scrolls, from where it began.
+        if (eventData.pressPosition != press)
+        {
+            OnPointerDown(eventData);
+            press = eventData.pressPosition;
+        }
+
         float moved = eventData.position.Y - press.Y;
         dragged |= (eventData.position - press).Length() > TAP_SLOP;
         // Screen y grows upward, as the scroll does: the tiles follow the finger.
