@@ -16,7 +16,7 @@ public sealed class EscapeWindowTests
         ProgramRun.Require("xdotool", "xdotool is missing: install the package 'xdotool' (tools/test.sh does it as root).");
 
         // The time limit only guards against a hang: Escape from the menu ends the run.
-        var run = ProgramRun.StartThrough("escape-run.sh", environment: null, "--skip-menu", "--no-ads", "--seconds", "60");
+        var run = ProgramRun.StartThrough("escape-run.sh", "--skip-menu", "--no-ads", "--seconds", "60");
         log.WriteLine(run.Output);
 
         Assert.True(run.ExitCode == 0, $"expected status 0, got {run.ExitCode}:\n{run.Output}");
