@@ -2,7 +2,7 @@
 # Usage: choose-car.sh NAME COMMAND... (a car's name, then the game and its options)
 #
 # Once play has begun, presses Tab until the game says it has chosen a car whose name ends in
-# NAME, waits a moment and quits with Escape, so that a screenshot taken on quitting shows that
+# NAME, waits a moment and closes the window, so that a screenshot taken on quitting shows that
 # car's selection frame. Prints the game's output; exits with the game's status (124 when a step
 # timed out).
 set -u

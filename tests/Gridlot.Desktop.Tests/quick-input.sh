@@ -5,7 +5,7 @@
 # its own with a window manager: each key tap and each click is a press and a release sent with no
 # delay between them, so at a low frame rate both fall inside one frame. Waits for play to begin
 # and for a first hint, then taps H ten times and clicks the sound button ten times, a few frames
-# apart, and quits with a tap of Escape. Prints the game's output; exits with the game's status
+# apart, and closes the window. Prints the game's output; exits with the game's status
 # (124 when a step timed out).
 set -u
 tag=quick

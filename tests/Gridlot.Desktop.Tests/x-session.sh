@@ -33,9 +33,11 @@ seen() {
   return 1
 }
 
-# Quits the game with a tap of Escape, prints its output and exits with its status.
+# Quits the game by closing its window through the window manager (Escape in the game goes back
+# to the menu), prints its output and exits with its status.
 quit_game() {
-  xdotool keydown Escape keyup Escape
+  xdotool windowactivate --sync "$window" >/dev/null 2>&1
+  xdotool key alt+F4
   for _ in $(seq 100); do
     kill -0 "$game" 2>/dev/null || break
     sleep 0.1
@@ -47,7 +49,7 @@ quit_game() {
     game=""
   fi
   cat "$log"
-  [ -n "$game" ] && echo "$tag: the game did not quit on Escape"
+  [ -n "$game" ] && echo "$tag: the game did not quit when its window was closed"
   exit "$status"
 }
 
