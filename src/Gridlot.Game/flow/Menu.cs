@@ -31,6 +31,15 @@ public sealed class Menu : Behaviour
         load = StartTask(LoadGame());
     }
 
+    /// <summary>Bound to the menu's editor control, shown when the host has an editor.</summary>
+    public void OpenEditor()
+    {
+        if (load is not { IsRunning: true })
+        {
+            World.GetService<IEditorLauncher>()?.OpenEditor();
+        }
+    }
+
     private IEnumerator LoadGame()
     {
         loading?.SetActive(true);

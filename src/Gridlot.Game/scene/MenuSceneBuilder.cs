@@ -10,6 +10,7 @@ namespace Gridlot.Game;
     public const string SUBTITLE = "GET EVERY CAR OUT";
     public const string PLAY_LABEL = "PLAY";
     public const string LOADING_LABEL = "LOADING...";
+    public const string EDITOR_LABEL = "EDITOR";
 
     private static readonly Vector2 PlaySize = new(420f, 130f);
     private static readonly Vector4 Sky = UiLook.Rgb(0x9FD3F0);
@@ -47,6 +48,10 @@ namespace Gridlot.Game;
         button.onClick.AddListener(menu.PlayGame);
         button.onClick.AddListener(play.gameObject.AddComponent<Vexo_UI_Manager>().Tap);
         Label(scene, play.transform, "Label", PLAY_LABEL, 64, Vector2.Zero, UiLook.White);
+        if (scene.World.GetService<IEditorLauncher>() is not null)
+        {
+            BuildEditorButton(scene, canvas.transform, menu);
+        }
 
         // Drawn last so it covers the play control while the game scene loads.
         var loading = scene.CreateStretched("Loading", canvas.transform);
@@ -55,6 +60,16 @@ namespace Gridlot.Game;
         menu.loading = loading.gameObject;
 
         root.SetActive(true);
+    }
+
+    /// <summary>A smaller control under the play control that opens the host's level editor.</summary>
+    private static void BuildEditorButton(Scene scene, Transform parent, Menu menu)
+    {
+        var editor = scene.CreateUiObject("EditorButton", parent, new Vector2(300f, 90f), new Vector2(0f, -150f));
+        var face = editor.gameObject.AddComponent(new Image { sprite = PanelBuilder.BUTTON_SPRITE, color = UiLook.Rgb(0x54A0FF) });
+        var button = editor.gameObject.AddComponent(new Button { targetGraphic = face });
+        button.onClick.AddListener(menu.OpenEditor);
+        Label(scene, editor.transform, "Label", EDITOR_LABEL, 44, Vector2.Zero, UiLook.White);
     }
 
     /// <summary>A calm sky over a strip of grass crossed by a road, with trees along it: the town the game is played in.</summary>
