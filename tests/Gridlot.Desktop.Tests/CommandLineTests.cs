@@ -44,6 +44,17 @@ public sealed class CommandLineTests
         Assert.Equal(expected, parsed.Options);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--editor" }, true, null)]
+    [InlineData(new[] { "--editor", "packs/mine.json" }, true, "packs/mine.json")]
+    [InlineData(new[] { "--editor", "--mute" }, true, null)]
+    public void The_editor_opens_on_a_file_or_on_a_new_pack(string[] args, bool editor, string? file)
+    {
+        var options = Parse(args).Parsed.Options!;
+        Assert.Equal((editor, file), (options.Editor, options.EditorFile));
+    }
+
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "--bogus" },

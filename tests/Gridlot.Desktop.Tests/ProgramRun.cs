@@ -60,13 +60,19 @@ internal static class ProgramRun
     public static Result StartThrough(string script, params string[] args) => StartThrough(script, [], args);
 
     /// <summary>As <see cref="StartThrough(string, string[])"/>, with <paramref name="scriptArgs"/> for the script before the program.</summary>
-    public static Result StartThrough(string script, string[] scriptArgs, params string[] args)
+    public static Result StartThrough(string script, string[] scriptArgs, params string[] args) => StartThrough(script, scriptArgs, environment: null, args);
+
+    /// <summary>As <see cref="StartThrough(string, string[])"/>, with <paramref name="environment"/>'s variables set for the script and the program.</summary>
+    public static Result StartThrough(string script, IReadOnlyDictionary<string, string?>? environment, params string[] args) => StartThrough(script, [], environment, args);
+
+    private static Result StartThrough(string script, string[] scriptArgs, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, script) };
         arguments.AddRange(scriptArgs);
         arguments.AddRange([Dotnet, ProgramPath()]);
         arguments.AddRange(args);
-        return Run("bash", arguments, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        return Run("bash", arguments, variables);
     }
 
     /// <summary>Fails with <paramref name="message"/> when <paramref name="tool"/> is not on the PATH.</summary>

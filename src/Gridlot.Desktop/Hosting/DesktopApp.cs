@@ -73,6 +73,7 @@ internal sealed partial class DesktopApp : IDisposable
         world.Screen.Resize(opening.Width, opening.Height);
         var gameOptions = GameBoot.OptionsFor(options);
         world.SetService(gameOptions);
+        world.SetService<IEditorLauncher>(this);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
         if (options.Ads)
         {
@@ -123,6 +124,11 @@ internal sealed partial class DesktopApp : IDisposable
         boot.GetAwaiter().GetResult();
         early.ForEach(world.Log.Write);
         StartSolverHelp();
+        if (options.Editor && !StartEditor(options.EditorFile))
+        {
+            return 1;
+        }
+
         return Loop();
     }
 
@@ -153,6 +159,21 @@ internal sealed partial class DesktopApp : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
+            if (editorWanted && editorScreen is null)
+            {
+                editorWanted = false;
+                StartEditor(null);
+            }
+
+            if (editorScreen is not null)
+            {
+                if (EditorFrame(dt, closing, ref frames) is int exit)
+                {
+                    return exit;
+                }
+
+                continue;
+            }
 
             HandleKeys();
             bool minimised = Raylib.IsWindowMinimized();
@@ -317,6 +338,7 @@ internal sealed partial class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        editorScreen?.Dispose();
         renderer?.Dispose();
         meshes.Dispose();
         icons?.Dispose();

@@ -75,9 +75,16 @@ internal static class DesktopCommandLine
             }
         });
 
+        var editor = new Option<string?>("--editor")
+        {
+            Description = "Open the level editor on the level pack FILE (a new pack saved there if it does not exist), or on a new pack.",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, editor,
         };
 
         root.Validators.Add(r =>
@@ -121,6 +128,8 @@ internal static class DesktopCommandLine
             Seconds = result.GetValue(seconds),
             Seed = result.GetValue(seed),
             ScreenshotPath = result.GetValue(screenshot),
+            Editor = result.GetResult(editor) is not null,
+            EditorFile = result.GetValue(editor),
         };
         return new ParsedCommandLine(options, 0);
     }

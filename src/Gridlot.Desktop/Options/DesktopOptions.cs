@@ -41,4 +41,10 @@ internal sealed record DesktopOptions
 
     /// <summary>Where to write a PNG of the last frame just before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Start in the level editor.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level pack the editor opens; null for a new pack.</summary>
+    public string? EditorFile { get; init; }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Gridlot.Levels;
+using Xunit.Abstractions;
+
+namespace Gridlot.Desktop.Tests;
+
+/// <summary>The real editor in a real (virtual) window, driven with the mouse as a person would.</summary>
+public sealed class EditorWindowTests
+{
+    private const int WIDTH = 540;
+    private const int HEIGHT = 960;
+
+    private readonly ITestOutputHelper log;
+
+    public EditorWindowTests(ITestOutputHelper log) => this.log = log;
+
+    [Fact]
+    public void Three_cars_and_a_cone_placed_with_the_mouse_are_saved_as_a_pack_that_verifies()
+    {
+        ProgramRun.Require("Xvfb", "Xvfb is missing: install the packages 'xvfb' and 'xdotool' (tools/test.sh does it as root).");
+        ProgramRun.Require("xdotool", "xdotool is missing: install the packages 'xvfb' and 'xdotool' (tools/test.sh does it as root).");
+        string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-window-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string pack = Path.Combine(folder, "my-pack.json");
+        string shot = Path.Combine(folder, "editor.png");
+
+        var screen = new Screen();
+        var actions = new Actions()
+            .Wait("editor: opened")
+            .Click(screen.Palette(0)).Click(screen.Cell(1, 1))
+            .Click(screen.Palette(1)).Click(screen.Cell(3, 2))
+            .Click(screen.Palette(2)).Click(screen.Cell(0, 3))
+            .Click(screen.Palette(4)).Click(screen.Cell(4, 0))
+            // A second level (the game wants two): a copy, its cone dragged to another cell.
+            .Click(screen.Button(0, 4))
+            .Drag(screen.Cell(4, 0), screen.Cell(5, 5))
+            .Click(screen.Button(2, 0)).Key("Return")
+            .Wait("editor: saved")
+            .Key("Escape").Wait("scene loaded").Key("Escape");
+        string script = Path.Combine(folder, "actions.txt");
+        File.WriteAllText(script, actions.ToString());
+
+        var environment = new Dictionary<string, string?> { ["DRIVE_ACTIONS"] = script, ["XDG_DATA_HOME"] = Path.Combine(folder, "data") };
+        var run = ProgramRun.StartThrough("window-drive.sh", environment, "--editor", pack, "--size", $"{WIDTH}x{HEIGHT}", "--mute", "--no-ads", "--screenshot", shot);
+        log.WriteLine(run.CommandLine);
+        log.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"The program exited with {run.ExitCode}:\n{run.Output}");
+        Assert.True(File.Exists(pack), $"No pack at {pack}:\n{run.Output}");
+
+        var opened = LevelEditor.Open(pack, out string? message);
+        Assert.True(opened is not null && message is null, message);
+        Assert.Equal(2, opened.Pack.Levels.Count);
+        Assert.Equal(["cone@4,0", "compact@1,1", "sedan@3,2", "van@0,3"], Pieces(opened, 0));
+        Assert.Equal(["cone@5,5", "compact@1,1", "sedan@3,2", "van@0,3"], Pieces(opened, 1));
+        Assert.Equal(0, Cli.Run(["verify", pack]));
+    }
+
+    private static List<string> Pieces(LevelEditor editor, int level)
+    {
+        editor.GoToLevel(level);
+        return [.. editor.Level.Obstacles.Concat(editor.Level.Cars).Select(p => $"{editor.Catalogue.IdOf(p.Kind, p.Type)}@{p.Anchor.X},{p.Anchor.Y}")];
+    }
+
+    /// <summary>Where the editor puts its controls and the cells of a new 6 × 6 lot in the test's window, worked out as the program does.</summary>
+    private sealed class Screen
+    {
+        private readonly EditorLayout layout;
+        private readonly EditorLotScene lot;
+
+        public Screen()
+        {
+            var catalogue = PackFile.ShippedCatalogue();
+            layout = new EditorLayout(WIDTH, HEIGHT, catalogue.Palette.Count);
+            lot = new EditorLotScene([Vector4.One]);
+            lot.Show(new LevelEditor(EditorPack.New(catalogue)));
+            lot.Frame(WIDTH, HEIGHT, layout.Top, layout.Bottom, 1f);
+        }
+
+        public Vector2 Cell(int x, int y) => lot.ToWindow(EditorLotScene.CellCentre(new Cell(x, y), lot.Rows));
+
+        public Vector2 Palette(int index) => Centre(layout.PaletteSlot(index));
+
+        public Vector2 Button(int row, int index) => Centre(Bars(layout)[row][index]);
+
+        private static Vector2 Centre(Raylib_cs.Rectangle r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+
+        private static Raylib_cs.Rectangle[][] Bars(EditorLayout layout) => EditorScreen.BarRows(layout);
+    }
+
+    private sealed class Actions
+    {
+        private readonly StringBuilder lines = new();
+
+        public Actions Wait(string text) => Line($"wait {text}");
+
+        public Actions Click(Vector2 at) => Line($"click {Px(at.X)} {Px(at.Y)}");
+
+        public Actions Drag(Vector2 from, Vector2 to) => Line($"drag {Px(from.X)} {Px(from.Y)} {Px(to.X)} {Px(to.Y)}");
+
+        public Actions Key(string keys) => Line($"key {keys}");
+
+        private Actions Line(string line)
+        {
+            lines.Append(line).Append('\n');
+            return this;
+        }
+
+        private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+        public override string ToString() => lines.ToString();
+    }
+}
