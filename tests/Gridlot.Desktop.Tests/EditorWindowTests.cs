@@ -17,7 +17,7 @@ public sealed class EditorWindowTests
     public EditorWindowTests(ITestOutputHelper log) => this.log = log;
 
     [Fact]
-    public void Three_cars_and_a_cone_placed_with_the_mouse_are_saved_as_a_pack_that_verifies()
+    public void Three_cars_and_a_cone_placed_with_the_mouse_are_test_played_to_a_win_and_saved_as_a_pack_that_verifies()
     {
         ProgramRun.Require("Xvfb", "Xvfb is missing: install the packages 'xvfb' and 'xdotool' (tools/test.sh does it as root).");
         ProgramRun.Require("xdotool", "xdotool is missing: install the packages 'xvfb' and 'xdotool' (tools/test.sh does it as root).");
@@ -27,18 +27,27 @@ public sealed class EditorWindowTests
         string shot = Path.Combine(folder, "editor.png");
 
         var screen = new Screen();
-        var actions = new Actions()
+        var actions = new Actions();
+        actions
             .Wait("editor: opened")
             .Click(screen.Palette(0)).Click(screen.Cell(1, 1))
             .Click(screen.Palette(1)).Click(screen.Cell(3, 2))
             .Click(screen.Palette(2)).Click(screen.Cell(0, 3))
             .Click(screen.Palette(4)).Click(screen.Cell(4, 0))
+            // Test-play: once the cars stand and take swipes, each is swiped out along its axis.
+            .Click(screen.Button(2, 0)).Wait("editor: test-play").Sleep(5);
+        foreach (var (from, to) in Swipes())
+        {
+            actions.Drag(from, to);
+        }
+
+        actions.Wait("editor: test-play won")
             // A second level (the game wants two): a copy, its cone dragged to another cell.
             .Click(screen.Button(0, 4))
             .Drag(screen.Cell(4, 0), screen.Cell(5, 5))
-            .Click(screen.Button(2, 0)).Key("Return")
+            .Click(screen.Button(2, 2)).Key("Return")
             .Wait("editor: saved")
-            .Key("Escape").Wait("scene loaded").Key("Escape");
+            .Key("Escape").Sleep(0.5f).Key("Escape");
         string script = Path.Combine(folder, "actions.txt");
         File.WriteAllText(script, actions.ToString());
 
@@ -55,6 +64,38 @@ public sealed class EditorWindowTests
         Assert.Equal(["cone@4,0", "compact@1,1", "sedan@3,2", "van@0,3"], Pieces(opened, 0));
         Assert.Equal(["cone@5,5", "compact@1,1", "sedan@3,2", "van@0,3"], Pieces(opened, 1));
         Assert.Equal(0, Cli.Run(["verify", pack]));
+    }
+
+    /// <summary>
+    /// Where the game shows the three cars in the test's window once play has begun, and a drag
+    /// from each along its nose: found by playing the same lot headless in a window of that size.
+    /// </summary>
+    private static List<(Vector2 From, Vector2 To)> Swipes()
+    {
+        var editor = new LevelEditor(EditorPack.New(PackFile.ShippedCatalogue()));
+        foreach (var (palette, x, y) in new[] { (0, 1, 1), (1, 3, 2), (2, 0, 3), (4, 4, 0) })
+        {
+            editor.ChoosePaletteType(palette);
+            editor.Place(new Cell(x, y));
+        }
+
+        editor.DuplicateLevel();
+        var database = Gridlot.Game.ContentLoader.ParseLevelDatabase(PackFile.Write(editor.Pack, _ => null), "pack", Gridlot.Game.GamePrefabs.Create().Prefabs.Values);
+        var content = new Gridlot.Game.GameContent(database, Gridlot.Play.GamePlay.Shipped.Configuration, new Gridlot.Game.brumo_startTutorialDatabase());
+        var play = Gridlot.Play.GamePlay.Boot(content, screen: (WIDTH, HEIGHT)).Start();
+        play.StepSeconds(3f);
+        var camera = play.World.Rendering.MainCamera!;
+        var swipes = new List<(Vector2, Vector2)>();
+        foreach (var car in Gridlot.Play.Lot.Cars)
+        {
+            var centre = camera.WorldToScreenPoint(car.transform.position);
+            var ahead = camera.WorldToScreenPoint(car.transform.position + car.transform.forward);
+            var from = new Vector2(centre.X, HEIGHT - centre.Y);
+            var direction = Vector2.Normalize(new Vector2(ahead.X - centre.X, centre.Y - ahead.Y));
+            swipes.Add((from, from + (direction * 120f)));
+        }
+
+        return swipes;
     }
 
     private static List<string> Pieces(LevelEditor editor, int level)
@@ -100,6 +141,8 @@ public sealed class EditorWindowTests
         public Actions Drag(Vector2 from, Vector2 to) => Line($"drag {Px(from.X)} {Px(from.Y)} {Px(to.X)} {Px(to.Y)}");
 
         public Actions Key(string keys) => Line($"key {keys}");
+
+        public Actions Sleep(float seconds) => Line($"sleep {seconds.ToString(CultureInfo.InvariantCulture)}");
 
         private Actions Line(string line)
         {

@@ -46,12 +46,21 @@ internal sealed partial class DesktopApp : IEditorLauncher
             return false;
         }
 
-        var colours = work.Content.GetAwaiter().GetResult().Configuration.BodyColors;
-        editorScreen = new EditorScreen(fonts!, renderer!, colours, model, new EditorAutosave(EditorAutosave.DefaultFolder), offerAutosave: true, world.Log.Write);
+        var configuration = work.Content.GetAwaiter().GetResult().Configuration;
+        var autosave = new EditorAutosave(EditorAutosave.DefaultFolder);
+        editorScreen = new EditorScreen(fonts!, renderer!, configuration, PrepareTestPlay, model, autosave, offerAutosave: true, world.Log.Write);
         pointer.Cancel(world.PostPointer);
         Raylib.SetExitKey(KeyboardKey.Null);
         editorClock.Restart();
         return true;
+    }
+
+    /// <summary>A test-play's game sounds as the player's does, with the sound switched as it is there.</summary>
+    private void PrepareTestPlay(Engine.World testWorld)
+    {
+        testWorld.SetService(new GameOptions { SoundEnabled = GameOptions.Of(world).SoundEnabled });
+        testWorld.SetService<IAudioRequestListener>(new GameSoundListener(sounds!.Play));
+        testWorld.Log.LineWritten += Console.WriteLine;
     }
 
     private void CloseEditor()

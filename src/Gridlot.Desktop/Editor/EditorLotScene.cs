@@ -209,7 +209,7 @@ internal sealed class EditorLotScene
     {
         var min = new Vector3(area.Min.X, 0f, rows - area.Bottom);
         var max = new Vector3(area.Right, 0.5f, rows - area.Min.Y);
-        return new Bounds((min + max) / 2f, max - min);
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>

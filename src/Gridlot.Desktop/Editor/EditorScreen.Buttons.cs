@@ -15,7 +15,7 @@ internal sealed partial class EditorScreen
     [
         layout.BarRow(0, 1f, 2.6f, 1f, 1.4f, 1.4f, 1.6f, 1f, 1f),
         layout.BarRow(1, 1f, 1f, 1.6f, 1f, 1f, 1.3f, 1.5f, 1.3f, 1.3f),
-        layout.BarRow(2, 1f, 1.2f, 1f, 1f),
+        layout.BarRow(2, 1f, 1.4f, 1f, 1.3f, 1f, 1f),
     ];
 
     /// <summary>The bars' controls for this frame, each bound to what it does.</summary>
@@ -48,10 +48,13 @@ internal sealed partial class EditorScreen
         buttons.Add(new(row[8], "REDO", () => editor.Redo(), editor.CanRedo));
 
         row = rows[2];
-        buttons.Add(new(row[0], "SAVE", Save));
-        buttons.Add(new(row[1], "SAVE AS", () => AskPath(Pending.SaveAs)));
-        buttons.Add(new(row[2], "OPEN", OpenAnother));
-        buttons.Add(new(row[3], "EXIT", () => Leave(Pending.Leave)));
+        var status = solver.For(levelKey);
+        buttons.Add(new(row[0], "PLAY", () => Play(showSolution: false), editor.Check.IsSound));
+        buttons.Add(new(row[1], "SOLUTION", () => Play(showSolution: true), editor.Check.IsSound && status.Solution is not null));
+        buttons.Add(new(row[2], "SAVE", Save));
+        buttons.Add(new(row[3], "SAVE AS", () => AskPath(Pending.SaveAs)));
+        buttons.Add(new(row[4], "OPEN", OpenAnother));
+        buttons.Add(new(row[5], "EXIT", () => Leave(Pending.Leave)));
         return buttons;
     }
 }

@@ -110,6 +110,29 @@ internal sealed partial class EditorScreen
             : "drag or arrows move it; R turns; Delete removes; Enter lets go";
     }
 
+    /// <summary>The text broken at spaces into lines of at most <paramref name="room"/> pixels.</summary>
+    private List<string> Wrap(string text, float room, float size)
+    {
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in text.Split(' '))
+        {
+            string longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && fonts.Measure(longer, size).X > room)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+
+        lines.Add(Fit(line, room, size));
+        return lines;
+    }
+
     /// <summary>The text cut with an ellipsis to fit <paramref name="room"/> pixels.</summary>
     private string Fit(string text, float room, float size)
     {
@@ -153,10 +176,15 @@ internal sealed partial class EditorScreen
         Raylib.DrawRectangleRounded(card, 0.1f, 10, Card);
         float x = card.X + (layout.Gap * 3f);
         float room = card.Width - (layout.Gap * 6f);
-        fonts.Draw(Fit(PromptText, room, layout.FontSize), new Vector2(x, card.Y + (layout.Gap * 3f)), layout.FontSize, CardInk);
+        var lines = Wrap(PromptText, room, layout.FontSize);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            fonts.Draw(lines[i], new Vector2(x, card.Y + (layout.Gap * 3f) + (i * layout.FontSize * 1.25f)), layout.FontSize, CardInk);
+        }
+
         if (prompt == Prompt.Path)
         {
-            var field = new Rectangle(x, card.Y + (layout.Gap * 3f) + (layout.FontSize * 1.8f), room, layout.Row);
+            var field = new Rectangle(x, card.Y + (layout.Gap * 3f) + (layout.FontSize * 1.6f), room, layout.Row);
             Raylib.DrawRectangleRec(field, Color.White);
             Raylib.DrawRectangleLinesEx(field, 2f, Muted);
             string shown = entry;
@@ -168,9 +196,11 @@ internal sealed partial class EditorScreen
 
             fonts.Draw(shown + "|", new Vector2(field.X + 4f, field.Y + (field.Height / 2f)), size, CardInk, new Vector2(0f, 0.5f));
         }
-        else if (editor.Message is { } message && prompt == Prompt.Leave)
+
+        if (editor.Message is { } message && prompt is Prompt.Leave or Prompt.Path)
         {
-            fonts.Draw(Fit(message, room, layout.FontSize * 0.8f), new Vector2(x, card.Y + (layout.Gap * 3f) + (layout.FontSize * 1.8f)), layout.FontSize * 0.8f, Muted);
+            float below = prompt == Prompt.Path ? layout.FontSize * 1.8f + layout.Row : layout.FontSize * 2.8f;
+            fonts.Draw(Fit(message, room, layout.FontSize * 0.8f), new Vector2(x, card.Y + (layout.Gap * 3f) + below), layout.FontSize * 0.8f, Warning);
         }
 
         foreach (var button in PromptButtons(layout))

@@ -27,6 +27,8 @@ internal sealed partial class EditorScreen : IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldRenderer renderer;
     private readonly IReadOnlyList<Vector4> bodyColours;
+    private readonly Gridlot.Game.Vexo_GameConfigur configuration;
+    private readonly Action<World> prepareGame;
     private readonly EditorAutosave autosave;
     private readonly Action<string> log;
     private readonly SolverStatus solver = new();
@@ -46,12 +48,17 @@ internal sealed partial class EditorScreen : IDisposable
     /// <param name="editor">The pack to edit.</param>
     /// <param name="offerAutosave">Whether a kept autosave should be offered before editing starts.</param>
     /// <param name="log">Where the editor's log lines go (an open, a save), one line each.</param>
-    public EditorScreen(FontLibrary fonts, WorldRenderer renderer, IReadOnlyList<Vector4> bodyColours, LevelEditor editor, EditorAutosave autosave, bool offerAutosave, Action<string> log)
+    /// <param name="configuration">The game's configuration: body colours here, and the test-play's game.</param>
+    /// <param name="prepareGame">Hands a test-play's world what the program gives a game (sound output).</param>
+    public EditorScreen(FontLibrary fonts, WorldRenderer renderer, Gridlot.Game.Vexo_GameConfigur configuration, Action<World> prepareGame, LevelEditor editor, EditorAutosave autosave, bool offerAutosave, Action<string> log)
     {
         this.log = log;
+        this.configuration = configuration;
+        this.prepareGame = prepareGame;
+        var bodyColours = configuration.BodyColors;
         this.fonts = fonts;
         this.renderer = renderer;
-        this.bodyColours = bodyColours;
+        this.bodyColours = bodyColours.Count > 0 ? bodyColours : [Vector4.One];
         this.editor = editor;
         this.autosave = autosave;
         lot = new EditorLotScene(bodyColours);
@@ -94,6 +101,11 @@ internal sealed partial class EditorScreen : IDisposable
     /// <summary>One frame: input, the solver's request, autosave, drawing. <paramref name="closing"/>: the window's close button was pressed.</summary>
     public EditorExit Frame(float dt, int width, int height, bool closing)
     {
+        if (playing is not null)
+        {
+            return PlayFrame(dt, width, height, closing);
+        }
+
         var layout = new EditorLayout(width, height, editor.Catalogue.Palette.Count);
         var exit = HandleInput(layout, closing);
         Refresh();
