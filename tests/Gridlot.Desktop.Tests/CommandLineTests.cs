@@ -55,6 +55,14 @@ public sealed class CommandLineTests
         Assert.Equal((editor, file), (options.Editor, options.EditorFile));
     }
 
+    [Fact]
+    public void A_level_pack_to_play_is_named_by_its_full_path()
+    {
+        var options = Parse("--levels", "packs/mine.json").Parsed.Options!;
+        Assert.Equal(Path.GetFullPath("packs/mine.json"), options.LevelsFile);
+        Assert.Null(Parse().Parsed.Options!.LevelsFile);
+    }
+
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "--bogus" },

@@ -66,6 +66,30 @@ public sealed class EditorWindowTests
         Assert.Equal(0, Cli.Run(["verify", pack]));
     }
 
+    [Fact]
+    public void A_saved_pack_is_played_with_levels_and_a_pack_the_game_refuses_stops_with_its_message()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-levels-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string pack = Path.Combine(folder, "pack.json");
+        string shot = Path.Combine(folder, "play.png");
+        var editor = new LevelEditor(EditorPack.New(PackFile.ShippedCatalogue()));
+        editor.ChoosePaletteType(3);
+        editor.Place(new Cell(2, 2));
+        editor.DuplicateLevel();
+        Assert.True(editor.SaveAs(pack), editor.Message);
+
+        var run = ProgramRun.Start("--levels", pack, "--skip-menu", "--autoplay", "--seconds", "6", "--screenshot", shot, "--mute");
+        log.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"The program exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("complete level", run.Output);
+
+        File.WriteAllText(pack, File.ReadAllText(pack).Replace("\"type\": \"truck\"", "\"type\": \"lorry\""));
+        run = ProgramRun.Start("--levels", pack, "--frames", "5");
+        Assert.True(run.ExitCode == 1, $"Expected status 1 for a pack the game refuses, got {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("unknown car type \"lorry\"", run.Output);
+    }
+
     /// <summary>
     /// Where the game shows the three cars in the test's window once play has begun, and a drag
     /// from each along its nose: found by playing the same lot headless in a window of that size.

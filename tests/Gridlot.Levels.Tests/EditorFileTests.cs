@@ -19,7 +19,7 @@ public sealed class EditorFileTests
     }
 
     [Fact]
-    public void A_saved_pack_opens_as_the_same_levels_with_the_proved_pars_and_verify_accepts_it()
+    public void A_saved_pack_opens_as_the_same_levels_with_the_proved_pars()
     {
         string folder = TempFolder("save");
         string path = Path.Combine(folder, "pack.json");
@@ -37,7 +37,21 @@ public sealed class EditorFileTests
         Assert.Equal(editor.Catalogue.Obstacles.Select(o => (o.Id, o.MovementData.Count)), opened.Catalogue.Obstacles.Select(o => (o.Id, o.MovementData.Count)));
         Assert.False(opened.IsDirty);
 
-        Assert.Equal(0, Cli.Run(["verify", path]));
+    }
+
+    /// <summary>The level tool's commands draw on the one console: they run one at a time.</summary>
+    [Collection(LevelToolCollection.NAME)]
+    public sealed class WithTheLevelTool
+    {
+        [Fact]
+        public void A_saved_pack_is_verified_solved_and_played_by_the_level_tool_as_it_is()
+        {
+            string path = Path.Combine(TempFolder("tool"), "pack.json");
+            Assert.True(TwoLevels().SaveAs(path));
+            Assert.Equal(0, Cli.Run(["verify", path]));
+            Assert.Equal(0, Cli.Run(["solve", "--level", "1", path]));
+            Assert.Equal(0, Cli.Run(["play", "--all", path]));
+        }
     }
 
     public static TheoryData<string, string> Refusals => new()

@@ -82,9 +82,15 @@ internal static class DesktopCommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var levels = new Option<string?>("--levels")
+        {
+            Description = "Play the level pack FILE (as the editor saves it) in place of the shipped levels, without their tutorials.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, editor,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, editor, levels,
         };
 
         root.Validators.Add(r =>
@@ -130,6 +136,7 @@ internal static class DesktopCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             Editor = result.GetResult(editor) is not null,
             EditorFile = result.GetValue(editor),
+            LevelsFile = result.GetValue(levels) is { } pack ? Path.GetFullPath(pack) : null,
         };
         return new ParsedCommandLine(options, 0);
     }
