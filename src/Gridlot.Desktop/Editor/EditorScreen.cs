@@ -32,6 +32,7 @@ internal sealed partial class EditorScreen : IDisposable
     private readonly EditorAutosave autosave;
     private readonly Action<string> log;
     private readonly SolverStatus solver = new();
+    private readonly bool search;
     private readonly EditorLotScene lot;
     private LevelEditor editor;
     private PaletteImages? palette;
@@ -50,8 +51,10 @@ internal sealed partial class EditorScreen : IDisposable
     /// <param name="log">Where the editor's log lines go (an open, a save), one line each.</param>
     /// <param name="configuration">The game's configuration: body colours here, and the test-play's game.</param>
     /// <param name="prepareGame">Hands a test-play's world what the program gives a game (sound output).</param>
-    public EditorScreen(FontLibrary fonts, WorldRenderer renderer, Gridlot.Game.Vexo_GameConfigur configuration, Action<World> prepareGame, LevelEditor editor, EditorAutosave autosave, bool offerAutosave, Action<string> log)
+    /// <param name="search">False leaves the solver out (a measurement's view without a search).</param>
+    public EditorScreen(FontLibrary fonts, WorldRenderer renderer, Gridlot.Game.Vexo_GameConfigur configuration, Action<World> prepareGame, LevelEditor editor, EditorAutosave autosave, bool offerAutosave, Action<string> log, bool search = true)
     {
+        this.search = search;
         this.log = log;
         this.configuration = configuration;
         this.prepareGame = prepareGame;
@@ -123,7 +126,10 @@ internal sealed partial class EditorScreen : IDisposable
             if (stamp.Item1 != shown.Revision)
             {
                 levelKey = editor.Level.Key;
-                solver.Request(editor.Level, editor.Catalogue);
+                if (search)
+                {
+                    solver.Request(editor.Level, editor.Catalogue);
+                }
             }
 
             shown = stamp;
