@@ -97,9 +97,17 @@ internal sealed partial class EditorScreen
             };
         }
 
-        fonts.Draw(Fit(verdict, layout.Width - (2 * x), layout.FontSize), new Vector2(x, y), layout.FontSize, colour);
-        string second = editor.Message ?? Hint();
-        fonts.Draw(Fit(second, layout.Width - (2 * x), layout.FontSize * 0.85f), new Vector2(x, y + (layout.StatusHeight / 2f)), layout.FontSize * 0.85f, editor.Message is null ? Muted : Highlight);
+        float room = layout.Width - (2 * x);
+        var lines = Wrap(verdict, room, layout.FontSize);
+        fonts.Draw(lines[0], new Vector2(x, y), layout.FontSize, colour);
+        var second = (Text: editor.Message ?? Hint(), Colour: editor.Message is null ? Muted : Highlight);
+        if (lines.Count > 1 && editor.Message is null)
+        {
+            // What to fix comes before the hint.
+            second = (string.Join(" ", lines.Skip(1)), colour);
+        }
+
+        fonts.Draw(Fit(second.Text, room, layout.FontSize * 0.85f), new Vector2(x, y + (layout.StatusHeight / 2f)), layout.FontSize * 0.85f, second.Colour);
     }
 
     private string Hint()
