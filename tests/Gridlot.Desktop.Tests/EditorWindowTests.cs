@@ -29,7 +29,7 @@ public sealed class EditorWindowTests
         var screen = new Screen();
         var actions = new Actions();
         actions
-            .Wait("editor: opened")
+            .Wait("editor: ready")
             .Click(screen.Palette(0)).Click(screen.Cell(1, 1))
             .Click(screen.Palette(1)).Click(screen.Cell(3, 2))
             .Click(screen.Palette(2)).Click(screen.Cell(0, 3))

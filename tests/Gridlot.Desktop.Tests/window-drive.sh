@@ -50,9 +50,9 @@ press() {
   xdotool mousemove --window "$window" "$2" "$3"
   sleep 0.05
   xdotool mousedown "$1"
-  sleep 0.1
+  sleep 0.15
   xdotool mouseup "$1"
-  sleep 0.1
+  sleep 0.15
 }
 
 while IFS= read -r line || [ -n "$line" ]; do

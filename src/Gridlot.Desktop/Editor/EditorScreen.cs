@@ -45,6 +45,7 @@ internal sealed partial class EditorScreen : IDisposable
     private string entry = "";
     private Pending pending;
     private string? autosaveProblem;
+    private bool drawn;
 
     /// <param name="editor">The pack to edit.</param>
     /// <param name="offerAutosave">Whether a kept autosave should be offered before editing starts.</param>
@@ -114,6 +115,12 @@ internal sealed partial class EditorScreen : IDisposable
         Refresh();
         KeepAutosave(dt);
         Draw(layout);
+        if (!drawn)
+        {
+            drawn = true;
+            log("editor: ready");
+        }
+
         return exit;
     }
 
