@@ -84,6 +84,16 @@ internal sealed partial class DesktopApp : IEditorLauncher
         frames++;
         bool lastFrame = (options.Frames is { } maxFrames && frames >= maxFrames)
             || (options.Seconds is { } maxSeconds && editorClock.Elapsed.TotalSeconds >= maxSeconds);
+        bool minimised = Raylib.IsWindowMinimized();
+        NoteMinimised(minimised);
+        if (minimised && !lastFrame && !closing)
+        {
+            // Nothing is shown: the editor waits (its solver goes on) without spinning a core.
+            Raylib.PollInputEvents();
+            Thread.Sleep(15);
+            return null;
+        }
+
         Raylib.BeginDrawing();
         var exit = editorScreen!.Frame(dt, width, height, closing);
         if (lastFrame && options.ScreenshotPath is { } path)

@@ -65,6 +65,8 @@ internal sealed partial class EditorScreen
         {
             case Pending.Open:
             case Pending.SaveAsThenOpen:
+                // The pack's edits are saved or thrown away: what was kept of them goes too.
+                Forget();
                 AskPath(Pending.Open);
                 break;
             case Pending.Leave:
