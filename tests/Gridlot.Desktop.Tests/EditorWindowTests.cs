@@ -67,6 +67,43 @@ public sealed class EditorWindowTests
     }
 
     [Fact]
+    public void Edits_cut_short_are_offered_back_on_the_next_open_and_leaving_them_unsaved_asks_first()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-autosave-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string pack = Path.Combine(folder, "pack.json");
+        string data = Path.Combine(folder, "data");
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
+        var screen = new Screen();
+
+        // A compact on a copied level, then the run ends by its time limit, as a crash would, unsaved.
+        string first = Path.Combine(folder, "first.txt");
+        File.WriteAllText(first, new Actions().Wait("editor: ready")
+            .Click(screen.Palette(0)).Click(screen.Cell(2, 2)).Click(screen.Button(0, 4)).Sleep(EditorScreen.AUTOSAVE_EVERY + 1.5f).ToString());
+        environment["DRIVE_ACTIONS"] = first;
+        var run = ProgramRun.StartThrough("window-drive.sh", environment, "--editor", pack, "--seconds", "9", "--size", $"{WIDTH}x{HEIGHT}", "--mute");
+        log.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"The first run exited with {run.ExitCode}:\n{run.Output}");
+        string autosave = Path.Combine(data, "Gridlot", EditorAutosave.FILE_NAME);
+        Assert.True(File.Exists(autosave) && !File.Exists(pack), $"Expected an autosave and no pack:\n{run.Output}");
+
+        // The next open offers it (Enter restores); Escape then asks before the edits are lost (Escape cancels); Ctrl+S saves.
+        string second = Path.Combine(folder, "second.txt");
+        File.WriteAllText(second, new Actions().Wait("editor: ready").Key("Return").Sleep(0.3f)
+            .Key("Escape").Sleep(0.3f).Key("Escape").Sleep(0.3f).Key("ctrl+s").Wait("editor: saved")
+            .Key("Escape").Sleep(0.5f).Key("Escape").ToString());
+        environment["DRIVE_ACTIONS"] = second;
+        run = ProgramRun.StartThrough("window-drive.sh", environment, "--editor", pack, "--size", $"{WIDTH}x{HEIGHT}", "--mute");
+        log.WriteLine(run.Output);
+        Assert.True(run.ExitCode == 0, $"The second run exited with {run.ExitCode}:\n{run.Output}");
+        var opened = LevelEditor.Open(pack, out string? message);
+        Assert.True(opened is not null && message is null, message ?? run.Output);
+        Assert.Equal(["compact@2,2"], Pieces(opened, 0));
+        Assert.Equal(["compact@2,2"], Pieces(opened, 1));
+        Assert.False(File.Exists(autosave), "A saved pack leaves no autosave behind.");
+    }
+
+    [Fact]
     public void A_saved_pack_is_played_with_levels_and_a_pack_the_game_refuses_stops_with_its_message()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-levels-{Guid.NewGuid():N}");
