@@ -50,7 +50,7 @@ internal sealed class EditorLotScene
     {
         this.bodyColours = bodyColours.Count > 0 ? bodyColours : [Vector4.One];
         var previous = World.CurrentOrNull;
-        world = new World();
+        world = new World(seed: 0);
         world.Scenes.Add("Editor", Build);
         world.Scenes.LoadNow(0);
         previous?.MakeCurrent();

@@ -48,7 +48,7 @@ internal sealed class PaletteImages : IDisposable
     /// <summary>A world of one piece, standing on its front-left cell at the origin's lot, with a camera on it.</summary>
     private static World Stage(Prefab prefab, int width, int length, Vector4? colour)
     {
-        var world = new World();
+        var world = new World(seed: 0);
         world.Screen.Resize(SIZE, SIZE);
         world.Scenes.Add("Palette", scene =>
         {

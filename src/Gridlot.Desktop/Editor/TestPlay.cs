@@ -104,7 +104,7 @@ internal sealed class TestPlay
 
         if (driver is not null && !gestures.IsRunning && startTapped && !Vexo_GameCntrlr.StartStage && driver.Next() is { IsTap: false } swipe)
         {
-            gestures.Swipe(swipe.At, swipe.Finger);
+            Autoplayer.Begin(gestures, swipe, Vexo_UITouch_Controller.GestureLengthFor(width, height));
         }
 
         if (gestures.TryNext(out var sample))
