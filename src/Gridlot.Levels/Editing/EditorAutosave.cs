@@ -68,7 +68,7 @@ public sealed class EditorAutosave
     {
         try
         {
-            string text = File.ReadAllText(Path);
+            string text = Game.ContentLoader.ReadText(Path);
             string source = File.Exists(SourcePath) ? File.ReadAllText(SourcePath).Trim() : "";
             var (pack, pars) = PackFile.ReadWorkInProgress(text, Path);
             var editor = new LevelEditor(pack, null, pars);

@@ -41,11 +41,12 @@ public static class PackFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // The loader's own read: a file too large for the game is refused before it is read whole.
+            text = ContentLoader.ReadText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (ContentException e)
         {
-            return new PackOpenResult(null, new Dictionary<int, int>(), $"{path}: cannot be read: {e.Message}");
+            return new PackOpenResult(null, new Dictionary<int, int>(), e.Message);
         }
 
         string? warning = null;
