@@ -215,12 +215,15 @@ internal sealed class EditorLotScene
     /// <summary>
     /// Frames the lot from the play camera's angle in a window of <paramref name="width"/> by
     /// <paramref name="height"/> pixels, inside the band between <paramref name="top"/> and
-    /// <paramref name="bottom"/> pixels kept for the editor's bars; <paramref name="zoom"/> above 1 comes closer.
+    /// <paramref name="bottom"/> pixels kept for the editor's bars; <paramref name="zoom"/> above 1 comes
+    /// closer; <paramref name="straightDown"/> looks down on the lot as on a plan instead.
     /// </summary>
-    public void Frame(int width, int height, float top, float bottom, float zoom)
+    public void Frame(int width, int height, float top, float bottom, float zoom, bool straightDown = false)
     {
         world.Screen.Resize(width, height);
-        var rotation = EulerMath.FromEuler(CameraBuilder.PITCH, Vexo_Camera_Control.PLAY_YAW, 0f);
+        var rotation = straightDown
+            ? EulerMath.FromEuler(90f, 0f, 0f)
+            : EulerMath.FromEuler(CameraBuilder.PITCH, Vexo_Camera_Control.PLAY_YAW, 0f);
         camera.transform.rotation = rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);

@@ -20,7 +20,7 @@ internal sealed partial class EditorScreen
 
     private void Draw(EditorLayout layout)
     {
-        lot.Frame(layout.Width, layout.Height, layout.Top, layout.Bottom, zoom);
+        lot.Frame(layout.Width, layout.Height, layout.Top, layout.Bottom, zoom, straightDown);
         lot.ShowCursor(editor.Cursor, prompt == Prompt.None && !dragging && editor.Selection is null);
         renderer.Draw(lot.World, layout.Width, layout.Height, SelectionRing());
 
@@ -114,7 +114,7 @@ internal sealed partial class EditorScreen
     {
         string heading = editor.PlacingHeading.Word();
         return editor.Selection is null
-            ? $"click a cell to place the {editor.PaletteName} (facing {heading}); R turns, Tab changes piece"
+            ? $"click a cell: a {editor.PaletteName} facing {heading}; R turns, Tab next piece, V view"
             : "drag or arrows move it; R turns; Delete removes; Enter lets go";
     }
 

@@ -9,11 +9,13 @@ namespace Gridlot.Desktop;
 /// a drag moves it; R or a right click turns, Delete removes, the wheel zooms. The keyboard alone
 /// does all of it: the arrows move the cursor (or the selected piece), Enter places or selects,
 /// Tab changes the palette's piece, Ctrl+Z and Ctrl+Y undo and redo, Ctrl+S saves, Ctrl+O opens,
-/// Page Up and Page Down step through the levels, Shift with an arrow resizes the lot.
+/// Page Up and Page Down step through the levels, Shift with an arrow resizes the lot, V switches
+/// between the play camera's view and a view straight down.
 /// </summary>
 internal sealed partial class EditorScreen
 {
     private bool dragging;
+    private bool straightDown;
     private Cell grabbed;
     private Cell dragDelta;
     private EditorExit exitAfter = EditorExit.Stay;
@@ -207,6 +209,11 @@ internal sealed partial class EditorScreen
         if (Pressed(KeyboardKey.R))
         {
             editor.Turn();
+        }
+
+        if (Pressed(KeyboardKey.V))
+        {
+            straightDown = !straightDown;
         }
 
         if (Pressed(KeyboardKey.Delete) || Pressed(KeyboardKey.Backspace))
