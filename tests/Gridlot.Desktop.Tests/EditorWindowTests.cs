@@ -104,7 +104,7 @@ public sealed class EditorWindowTests
     }
 
     [Fact]
-    public void A_saved_pack_is_played_with_levels_and_a_pack_the_game_refuses_stops_with_its_message()
+    public void A_saved_pack_is_played_with_levels_and_a_pack_the_game_refuses_stops_with_its_message_as_the_editor_does_on_a_file_it_cannot_read()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-levels-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
@@ -121,10 +121,20 @@ public sealed class EditorWindowTests
         Assert.True(run.ExitCode == 0, $"The program exited with {run.ExitCode}:\n{run.Output}");
         Assert.Contains("complete level", run.Output);
 
+        // Runs that stop at once go through the script's own X server: xvfb-run can fail its clean-up after them.
+        string none = Path.Combine(folder, "no-actions.txt");
+        File.WriteAllText(none, "");
+        var environment = new Dictionary<string, string?> { ["DRIVE_ACTIONS"] = none, ["XDG_DATA_HOME"] = Path.Combine(folder, "data") };
         File.WriteAllText(pack, File.ReadAllText(pack).Replace("\"type\": \"truck\"", "\"type\": \"lorry\""));
-        run = ProgramRun.Start("--levels", pack, "--frames", "5");
+        run = ProgramRun.StartThrough("window-drive.sh", environment, "--levels", pack, "--frames", "5");
         Assert.True(run.ExitCode == 1, $"Expected status 1 for a pack the game refuses, got {run.ExitCode}:\n{run.Output}");
         Assert.Contains("unknown car type \"lorry\"", run.Output);
+
+        // The editor opens such a pack only as far as it can read it; a file that is not a pack at all it refuses.
+        File.WriteAllText(pack, "{ \"levels\": [");
+        run = ProgramRun.StartThrough("window-drive.sh", environment, "--editor", pack, "--frames", "5");
+        Assert.True(run.ExitCode == 1, $"Expected status 1 for a file that is not a pack, got {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("is not valid JSON", run.Output);
     }
 
     /// <summary>

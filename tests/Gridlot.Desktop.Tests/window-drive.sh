@@ -10,7 +10,8 @@
 #   key KEYS...      press keys (xdotool names: ctrl+s, Return, Escape)
 #   type TEXT        type TEXT
 #   sleep S          wait S seconds
-# Prints the game's output; exits with the game's status (124 when a step timed out).
+# Prints the game's output; exits with the game's status (124 when a step timed out). A game that
+# ends before its window shows is not driven: its output and status are given as they are.
 set -u
 actions="${DRIVE_ACTIONS:?name the file of actions in DRIVE_ACTIONS}"
 
@@ -43,7 +44,21 @@ export DISPLAY=":$number"
 
 "$@" >"$log" 2>&1 &
 game=$!
-window=$(timeout 60 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
+
+# A game that stops before its window shows (a file it refuses) has nothing to drive: its status is the answer.
+window=""
+for _ in $(seq 600); do
+  window=$(xdotool search --onlyvisible --name '^Gridlot$' 2>/dev/null | head -1)
+  [ -n "$window" ] && break
+  if ! kill -0 "$game" 2>/dev/null; then
+    status=0
+    wait "$game" || status=$?
+    game=""
+    cat "$log"
+    exit "$status"
+  fi
+  sleep 0.1
+done
 [ -n "$window" ] || fail "no window named Gridlot"
 
 press() {

@@ -27,13 +27,20 @@ internal sealed class TestPlay
     private bool startTapped;
     private float wonAt = -1f;
 
-    private TestPlay(World world, bool showSolution)
+    private TestPlay(World world, brumo_LevelDB database, int level, bool showSolution)
     {
         this.world = world;
+        Database = database;
+        Level = level;
         driver = showSolution ? new SolverDriver(world, new SolverPlan(inBackground: true)) : null;
     }
 
     public World World => world;
+
+    /// <summary>The checked copy the game plays, and the index in it of the level played.</summary>
+    public brumo_LevelDB Database { get; }
+
+    public int Level { get; }
 
     /// <summary>True while the solver plays.</summary>
     public bool ShowsSolution => driver is not null;
@@ -81,7 +88,7 @@ internal sealed class TestPlay
         Vexo_GameCntrlr.ActualLevelId = level;
         previous?.MakeCurrent();
         message = null;
-        return new TestPlay(world, showSolution);
+        return new TestPlay(world, database, level, showSolution);
     }
 
     /// <summary>One frame of play in a window of <paramref name="width"/> by <paramref name="height"/>; true once the level has been won and its win panel shown.</summary>
