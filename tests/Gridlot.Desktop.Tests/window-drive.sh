@@ -34,13 +34,22 @@ fail() {
   exit 124
 }
 
+# Xvfb writes the display it took, and a newline, once it is ready for clients.
+number=""
 for _ in $(seq 100); do
-  number=$(cat "${TMPDIR:-/tmp}/drive-display.$$" 2>/dev/null)
-  [ -n "$number" ] && break
+  if [ "$(tail -c 1 "${TMPDIR:-/tmp}/drive-display.$$" 2>/dev/null | od -An -c | tr -d ' ')" = '\n' ]; then
+    number=$(tr -d '\n' <"${TMPDIR:-/tmp}/drive-display.$$")
+    break
+  fi
   sleep 0.1
 done
-[ -n "${number:-}" ] || fail "the X server did not start"
+[ -n "$number" ] || fail "the X server did not start"
 export DISPLAY=":$number"
+for _ in $(seq 50); do
+  xdotool getdisplaygeometry >/dev/null 2>&1 && break
+  sleep 0.1
+done
+xdotool getdisplaygeometry >/dev/null 2>&1 || fail "the X server on $DISPLAY does not answer"
 
 "$@" >"$log" 2>&1 &
 game=$!
