@@ -86,9 +86,7 @@ internal sealed partial class EditorScreen
     {
         pending = purpose;
         prompt = Prompt.Path;
-        entry = purpose == Pending.Open || editor.Path is null
-            ? editor.Path ?? System.IO.Path.Combine(Environment.CurrentDirectory, "my-levels.json")
-            : editor.Path;
+        entry = editor.Path ?? System.IO.Path.Combine(Environment.CurrentDirectory, "my-levels.json");
     }
 
     private void HandlePrompt(EditorLayout layout)
