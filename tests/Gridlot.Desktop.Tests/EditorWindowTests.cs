@@ -35,7 +35,7 @@ public sealed class EditorWindowTests
             .Click(screen.Palette(2)).Click(screen.Cell(0, 3))
             .Click(screen.Palette(4)).Click(screen.Cell(4, 0))
             // Test-play: once the cars stand and take swipes, each is swiped out along its axis.
-            .Click(screen.Button(2, 0)).Wait("editor: test-play").Sleep(5);
+            .Click(screen.Button(2, 0)).Wait("editor: test-play takes swipes");
         foreach (var (from, to) in Swipes())
         {
             actions.Drag(from, to);
@@ -89,8 +89,9 @@ public sealed class EditorWindowTests
 
         // The next open offers it (Enter restores); Escape then asks before the edits are lost (Escape cancels); Ctrl+S saves.
         string second = Path.Combine(folder, "second.txt");
-        File.WriteAllText(second, new Actions().Wait("editor: ready").Key("Return").Sleep(0.3f)
-            .Key("Escape").Sleep(0.3f).Key("Escape").Sleep(0.3f).Key("ctrl+s").Wait("editor: saved")
+        File.WriteAllText(second, new Actions().Wait("editor: ready").Key("Return").Wait("editor: restored the autosave")
+            .Key("Escape").Wait("editor: asks to save the edits before leaving the editor").Key("Escape").Wait("editor: answered cancel")
+            .Key("ctrl+s").Wait("editor: saved")
             .Key("Escape").Sleep(0.5f).Key("Escape").ToString());
         environment["DRIVE_ACTIONS"] = second;
         run = ProgramRun.StartThrough("window-drive.sh", environment, "--editor", pack, "--size", $"{WIDTH}x{HEIGHT}", "--mute");

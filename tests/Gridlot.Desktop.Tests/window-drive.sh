@@ -74,7 +74,7 @@ press() {
   xdotool mousemove --window "$window" "$2" "$3"
   sleep 0.05
   xdotool mousedown "$1"
-  sleep 0.15
+  sleep 0.25
   xdotool mouseup "$1"
   sleep 0.15
 }

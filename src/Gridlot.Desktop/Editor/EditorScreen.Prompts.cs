@@ -52,6 +52,7 @@ internal sealed partial class EditorScreen
         else
         {
             prompt = Prompt.Leave;
+            log($"editor: asks to save the edits before {action}");
         }
     }
 
@@ -207,6 +208,7 @@ internal sealed partial class EditorScreen
 
     private void Answer(LeaveChoice choice)
     {
+        log($"editor: answered {choice.ToString().ToLowerInvariant()}");
         if (editor.Answer(choice) == LeaveOutcome.Leave)
         {
             Proceed();
@@ -270,6 +272,7 @@ internal sealed partial class EditorScreen
         }
 
         Replace(restored);
+        log("editor: restored the autosave");
     }
 
     private void DiscardAutosave()

@@ -25,6 +25,7 @@ internal sealed class TestPlay
     private readonly Gestures gestures = new();
     private readonly SolverDriver? driver;
     private bool startTapped;
+    private bool playing;
     private float wonAt = -1f;
 
     private TestPlay(World world, brumo_LevelDB database, int level, bool showSolution)
@@ -120,6 +121,12 @@ internal sealed class TestPlay
         }
 
         world.Frame(dt);
+        if (!playing && startTapped && !Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled)
+        {
+            playing = true;
+            world.Log.Write("editor: test-play takes swipes");
+        }
+
         if (wonAt < 0f && Vexo_GameCntrlr.WinStage)
         {
             wonAt = world.Clock.unscaledTime;
