@@ -109,7 +109,16 @@ while IFS= read -r line || [ -n "$line" ]; do
       xdotool mouseup 1
       sleep 0.1
       ;;
-    key) shift; xdotool key --window "$window" --delay 80 "$@"; sleep 0.1 ;;
+    key)
+      # Held a moment, as a click is: a press and release between two of the game's polls leave no trace.
+      shift
+      for keys in "$@"; do
+        xdotool keydown --window "$window" "$keys"
+        sleep 0.15
+        xdotool keyup --window "$window" "$keys"
+        sleep 0.1
+      done
+      ;;
     type) shift; xdotool type --window "$window" --delay 20 "$*"; sleep 0.1 ;;
     sleep) sleep "$2" ;;
     *) fail "unknown action: $line" ;;
