@@ -43,7 +43,7 @@ internal sealed partial class EditorScreen
     }
 
     /// <summary>The ring round the selected piece, where the mouse is dragging it.</summary>
-    private Bounds? SelectionRing()
+    private (Bounds Bounds, Matrix4x4 Correction)? SelectionRing()
     {
         if (editor.SelectedPiece is not { } piece)
         {
@@ -55,7 +55,7 @@ internal sealed partial class EditorScreen
             piece = piece.Moved(dragDelta);
         }
 
-        return EditorLotScene.FootprintBounds(editor.Catalogue.Footprint(piece), editor.Level.Height);
+        return (EditorLotScene.FootprintBounds(editor.Catalogue.Footprint(piece), editor.Level.Height), Matrix4x4.Identity);
     }
 
     private void DrawButton(EditorButton button, EditorLayout layout)
