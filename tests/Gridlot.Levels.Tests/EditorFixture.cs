@@ -33,6 +33,32 @@ internal static class EditorFixture
     public static string Pieces(this LevelEditor editor)
         => string.Join(" ", editor.Level.Pieces.Select(p => $"{editor.Catalogue.IdOf(p.Kind, p.Type)}@{p.Anchor.X},{p.Anchor.Y}:{p.Heading.ToAngle()}"));
 
+    /// <summary>
+    /// A 15 × 15 lot of 40 cars that keeps the solver busy to its node budget: four compacts in a
+    /// pinwheel, each held from behind by a cone and ahead by the next (none can ever move, though
+    /// no cone alone shuts one in), and 36 compacts in three rows of columns free to leave or slide.
+    /// </summary>
+    public static LevelEditor Pinwheel()
+    {
+        var editor = New();
+        editor.Resize(15, 15);
+        foreach (var (x, y) in new[] { (0, 11), (3, 10), (4, 13), (1, 14) })
+        {
+            editor.Put(CONE, x, y);
+        }
+
+        editor.Put(COMPACT, 2, 11, Heading.Right);
+        editor.Put(COMPACT, 3, 12, Heading.Down);
+        editor.Put(COMPACT, 2, 13, Heading.Left);
+        editor.Put(COMPACT, 1, 12, Heading.Up);
+        for (int i = 0; i < 36; i++)
+        {
+            editor.Put(COMPACT, i % 15, i / 15 * 3);
+        }
+
+        return editor;
+    }
+
     public static string TempFolder(string name)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"gridlot-editor-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}");

@@ -51,8 +51,8 @@ public sealed class EditorSolverTests
     [Fact]
     public void A_change_mid_search_stops_the_search_and_takes_up_the_new_lot()
     {
-        var shipped = LevelEditor.Open(LevelFile.DefaultPath, out _)!;
-        var big = shipped.Pack.Levels.MaxBy(l => l.Cars.Count())!;
+        var busy = Pinwheel();
+        var big = busy.Level;
         var small = New();
         small.Put(COMPACT, 2, 2);
 
@@ -61,7 +61,7 @@ public sealed class EditorSolverTests
         var finished = new BlockingCollection<LotStatus>();
         solver.Began += began.Add;
         solver.Finished += finished.Add;
-        solver.Request(big, shipped.Catalogue);
+        solver.Request(big, busy.Catalogue);
         Assert.True(began.TryTake(out string? first, Patience));
         Assert.Equal(big.Key, first);
 
@@ -79,12 +79,11 @@ public sealed class EditorSolverTests
     [Fact]
     public void A_cancelled_search_throws_out_of_the_solver()
     {
-        var shipped = LevelEditor.Open(LevelFile.DefaultPath, out _)!;
-        var big = shipped.Pack.Levels.MaxBy(l => l.Cars.Count())!;
+        var busy = Pinwheel();
         using var cancel = new CancellationTokenSource();
         long seen = 0;
         var options = new SolverOptions { Cancellation = cancel.Token, Progress = n => { seen = n; cancel.Cancel(); } };
-        Assert.Throws<OperationCanceledException>(() => Solver.Solve(big.ToPuzzle(shipped.Catalogue), options));
+        Assert.Throws<OperationCanceledException>(() => Solver.Solve(busy.Level.ToPuzzle(busy.Catalogue), options));
         Assert.True(seen > 0);
     }
 
