@@ -14,6 +14,7 @@ internal static class Program
         ["render"] = RenderBench.Run,
         ["startup"] = StartupBench.Run,
         ["solver"] = SolverBench.Run,
+        ["editor"] = EditorBench.Run,
         ["soak"] = SoakBench.Run,
         ["fuzz-input"] = FuzzInputBench.Run,
         ["input-latency"] = InputLatencyBench.Run,

@@ -14,6 +14,11 @@ internal static class Program
             return parsed.ExitCode;
         }
 
+        if (options.LevelsFile is { } pack)
+        {
+            work = work.WithPack(pack);
+        }
+
         using var app = new DesktopApp(options, work);
         return app.Run();
     }

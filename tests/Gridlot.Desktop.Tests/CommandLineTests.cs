@@ -44,6 +44,25 @@ public sealed class CommandLineTests
         Assert.Equal(expected, parsed.Options);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--editor" }, true, null)]
+    [InlineData(new[] { "--editor", "packs/mine.json" }, true, "packs/mine.json")]
+    [InlineData(new[] { "--editor", "--mute" }, true, null)]
+    public void The_editor_opens_on_a_file_or_on_a_new_pack(string[] args, bool editor, string? file)
+    {
+        var options = Parse(args).Parsed.Options!;
+        Assert.Equal((editor, file), (options.Editor, options.EditorFile));
+    }
+
+    [Fact]
+    public void A_level_pack_to_play_is_named_by_its_full_path()
+    {
+        var options = Parse("--levels", "packs/mine.json").Parsed.Options!;
+        Assert.Equal(Path.GetFullPath("packs/mine.json"), options.LevelsFile);
+        Assert.Null(Parse().Parsed.Options!.LevelsFile);
+    }
+
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "--bogus" },

@@ -62,6 +62,9 @@ internal static class ProgramRun
     /// <summary>As <see cref="StartThrough(string, string[])"/>, with <paramref name="scriptArgs"/> for the script before the program.</summary>
     public static Result StartThrough(string script, string[] scriptArgs, params string[] args) => StartThrough(script, scriptArgs, environment: null, args);
 
+    /// <summary>As <see cref="StartThrough(string, string[])"/>, with <paramref name="environment"/>'s variables set for the script and the program.</summary>
+    public static Result StartThrough(string script, IReadOnlyDictionary<string, string?>? environment, params string[] args) => StartThrough(script, [], environment, args);
+
     /// <param name="environment">Variables to set for the script and the program (a null value removes one).</param>
     public static Result StartThrough(string script, string[] scriptArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {

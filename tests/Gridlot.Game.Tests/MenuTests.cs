@@ -79,4 +79,28 @@ public sealed class MenuTests
         Assert.InRange(lotCentre.Y, 0f, camera.pixelHeight);
         Assert.NotNull(host.Scene.Find<Vexo_Environment_Cntrl>());
     }
+
+    [Fact]
+    public void The_editor_button_shows_only_for_a_host_with_an_editor_and_asks_it_to_open()
+    {
+        Assert.Null(StartMenu().Scene.FindObject("EditorButton"));
+
+        var launcher = new CountingLauncher();
+        var host = new HeadlessHost(frameTime: 0.05f);
+        host.World.SetService<IEditorLauncher>(launcher);
+        GameScenes.AddTo(host.World, FixtureContent.Content(FixtureContent.Database(2)), new ScriptedAdService());
+        host.World.Scenes.LoadNow(GameScenes.MENU_SCENE_INDEX);
+        host.Step();
+        var button = host.Scene.FindObject("EditorButton")!.GetComponent<Image>()!;
+        host.Tap(button.rectTransform.GetScreenRect().center);
+        Assert.Equal(1, launcher.Opened);
+        Assert.Equal(MenuSceneBuilder.EDITOR_LABEL, button.transform.Find("Label")!.GetComponent<Text>()!.text);
+    }
+
+    private sealed class CountingLauncher : IEditorLauncher
+    {
+        public int Opened { get; private set; }
+
+        public void OpenEditor() => Opened++;
+    }
 }

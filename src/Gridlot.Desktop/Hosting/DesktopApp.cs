@@ -79,6 +79,7 @@ internal sealed partial class DesktopApp : IDisposable
         gameOptions.SoundEnabled &= progress.Record.SoundOn;
         gameOptions.SoundChanged += progress.SoundChanged;
         world.SetService(gameOptions);
+        world.SetService<IEditorLauncher>(this);
         sounds = new SoundBoard(() => gameOptions.SoundEnabled, world.Log.Write);
         if (options.Ads)
         {
@@ -129,6 +130,11 @@ internal sealed partial class DesktopApp : IDisposable
         boot.GetAwaiter().GetResult();
         early.ForEach(world.Log.Write);
         StartSolverHelp();
+        if (options.Editor && !StartEditor(options.EditorFile))
+        {
+            return 1;
+        }
+
         return Loop();
     }
 
@@ -159,6 +165,21 @@ internal sealed partial class DesktopApp : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
+            if (editorWanted && editorScreen is null)
+            {
+                editorWanted = false;
+                StartEditor(null);
+            }
+
+            if (editorScreen is not null)
+            {
+                if (EditorFrame(dt, closing, ref frames) is int exit)
+                {
+                    return exit;
+                }
+
+                continue;
+            }
 
             HandleKeys();
             bool minimised = Raylib.IsWindowMinimized();
@@ -330,6 +351,7 @@ internal sealed partial class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        editorScreen?.Dispose();
         renderer?.Dispose();
         meshes.Dispose();
         icons?.Dispose();

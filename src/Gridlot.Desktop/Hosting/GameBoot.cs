@@ -13,6 +13,15 @@ internal static class GameBoot
     /// <exception cref="ContentException">The shipped content breaks a rule the game relies on.</exception>
     public static GameContent ReadContent() => GameScenes.LoadContent(GamePrefabs.Create());
 
+    /// <summary>The levels of the pack file <paramref name="pack"/>, checked, with the shipped configuration and no tutorials (they are the shipped levels').</summary>
+    /// <exception cref="ContentException">The pack, or the shipped configuration, breaks a rule the game relies on.</exception>
+    public static GameContent ReadContent(string pack)
+    {
+        var levels = ContentLoader.LoadLevelDatabase(pack, GamePrefabs.Create().Prefabs.Values);
+        var configuration = ContentLoader.LoadGameConfiguration(Path.Combine(ContentLoader.DefaultAssetsDirectory, ContentLoader.ConfigFileName));
+        return new GameContent(levels, configuration, new brumo_startTutorialDatabase());
+    }
+
     /// <summary>A message when the options ask for what the content cannot give; null when it can.</summary>
     public static string? Refusal(GameContent content, DesktopOptions options)
     {

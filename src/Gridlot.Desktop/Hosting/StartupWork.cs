@@ -34,6 +34,9 @@ internal sealed class StartupWork
 
     public Task<Dictionary<IconId, Image>> Icons { get; }
 
+    /// <summary>The same work with the content read from the level pack <paramref name="pack"/> in place of the shipped levels.</summary>
+    public StartupWork WithPack(string pack) => new(Seed, World, Task.Run(() => GameBoot.ReadContent(pack)), Font, Icons);
+
     public static StartupWork Begin()
     {
         int seed = RandomNumberGenerator.GetInt32(int.MaxValue);

@@ -76,9 +76,22 @@ internal static class DesktopCommandLine
             }
         });
 
+        var editor = new Option<string?>("--editor")
+        {
+            Description = "Open the level editor on the level pack FILE (a new pack saved there if it does not exist), or on a new pack.",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
+        var levels = new Option<string?>("--levels")
+        {
+            Description = "Play the level pack FILE (as the editor saves it) in place of the shipped levels, without their tutorials.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Gridlot: a car-unparking puzzle.")
         {
-            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, fresh,
+            skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, fresh, editor, levels,
         };
 
         root.Validators.Add(r =>
@@ -123,6 +136,9 @@ internal static class DesktopCommandLine
             Seed = result.GetValue(seed),
             ScreenshotPath = result.GetValue(screenshot),
             Fresh = result.GetValue(fresh),
+            Editor = result.GetResult(editor) is not null,
+            EditorFile = result.GetValue(editor),
+            LevelsFile = result.GetValue(levels) is { } pack ? Path.GetFullPath(pack) : null,
         };
         return new ParsedCommandLine(options, 0);
     }

@@ -44,4 +44,13 @@ internal sealed record DesktopOptions
 
     /// <summary>The player's record is neither read nor written this run.</summary>
     public bool Fresh { get; init; }
+
+    /// <summary>Start in the level editor.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level pack the editor opens; null for a new pack.</summary>
+    public string? EditorFile { get; init; }
+
+    /// <summary>The full path of a level pack played in place of the shipped levels (its record is kept apart by this path); null for the shipped ones.</summary>
+    public string? LevelsFile { get; init; }
 }

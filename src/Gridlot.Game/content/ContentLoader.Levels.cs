@@ -13,17 +13,7 @@ namespace Gridlot.Game;
         using var document = reader.Parse(json);
         var root = reader.Object(document.RootElement, "", "movableObjects", "obstacles", "levels");
 
-        var cars = ReadCatalogue(reader, root, "movableObjects", Templates(prefabs, PrefabNames.Cars), (item, path, id, prefab, size) =>
-        {
-            reader.Object(item, path, "id", "prefab", "size");
-            return new brumo_MovableObject(prefab, size, id);
-        });
-        var obstacles = ReadCatalogue(reader, root, "obstacles", Templates(prefabs, PrefabNames.Obstacles), (item, path, id, prefab, size) =>
-        {
-            reader.Object(item, path, "id", "prefab", "size", "movement");
-            var movement = reader.Has(item, "movement") ? ReadMovement(reader, item, path) : null;
-            return new brumo_Obstacle(prefab, size, movement, id);
-        });
+        var (cars, obstacles) = ReadCatalogues(reader, root, prefabs);
 
         var levelItems = reader.Array(root, "", "levels");
         if (levelItems.Count < 2)

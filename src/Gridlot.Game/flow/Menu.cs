@@ -86,6 +86,15 @@ public sealed class Menu : Behaviour
         return IsLoading;
     }
 
+    /// <summary>Bound to the menu's editor control, shown when the host has an editor.</summary>
+    public void OpenEditor()
+    {
+        if (!IsLoading)
+        {
+            World.GetService<IEditorLauncher>()?.OpenEditor();
+        }
+    }
+
     private IEnumerator LoadGame()
     {
         levelSelect?.Close();

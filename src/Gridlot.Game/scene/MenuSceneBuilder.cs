@@ -15,6 +15,7 @@ public static class MenuSceneBuilder
     public const string CONTINUE_LABEL = "CONTINUE · LEVEL ";
     public const string LEVELS_LABEL = "LEVELS";
     public const string LOADING_LABEL = "LOADING...";
+    public const string EDITOR_LABEL = "EDITOR";
 
     private static readonly Vector2 PlaySize = new(420f, 130f);
     private static readonly Vector2 WideSize = new(520f, 110f);
@@ -94,6 +95,11 @@ public static class MenuSceneBuilder
         if (hasRecord)
         {
             AddButton(scene, buttons, "LevelsButton", LEVELS_LABEL, 50, WideSize, UiLook.Orange, menu.ShowLevels);
+        }
+
+        if (scene.World.GetService<IEditorLauncher>() is not null)
+        {
+            AddButton(scene, buttons, "EditorButton", EDITOR_LABEL, 46, WideSize, UiLook.Rgb(0x54A0FF), menu.OpenEditor);
         }
     }
 

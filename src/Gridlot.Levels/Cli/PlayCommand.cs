@@ -20,7 +20,12 @@ internal static class PlayCommand
             Description = "Content directory (default: the repository's assets/, else the one copied next to the program)",
             DefaultValueFactory = _ => Directory.Exists("assets") ? "assets" : ContentLoader.DefaultAssetsDirectory,
         };
-        var command = new Command("play", "Play levels through the game itself, headless, following the solver, and tell how each went.") { all, level, assets };
+        var pack = new Argument<string?>("FILE")
+        {
+            Description = "A level pack to play in place of the content directory's levels (as the editor saves it; no tutorials)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var command = new Command("play", "Play levels through the game itself, headless, following the solver, and tell how each went.") { all, level, assets, pack };
         command.Validators.Add(r =>
         {
             if (r.GetResult(all) is not null == r.GetResult(level) is not null)
@@ -28,21 +33,23 @@ internal static class PlayCommand
                 r.AddError("Give either --all or --level N.");
             }
         });
-        command.SetAction(result => Run(result.GetValue(all), result.GetValue(level), result.GetValue(assets)!, error));
+        command.SetAction(result => Run(result.GetValue(all), result.GetValue(level), result.GetValue(assets)!, result.GetValue(pack), error));
         return command;
     }
 
-    private static int Run(bool all, int? level, string assets, TextWriter error)
+    private static int Run(bool all, int? level, string assets, string? pack, TextWriter error)
     {
         GameContent content;
         IReadOnlyList<int?> pars;
         try
         {
-            var file = LevelFile.Load(Path.Combine(assets, ContentLoader.LevelsFileName), GamePrefabs.Create().Prefabs.Values);
+            var file = LevelFile.Load(pack ?? Path.Combine(assets, ContentLoader.LevelsFileName), GamePrefabs.Create().Prefabs.Values);
+
+            // A pack's levels are not the ones the shipped tutorials name.
             content = new GameContent(
                 file.Database,
                 ContentLoader.LoadGameConfiguration(Path.Combine(assets, ContentLoader.ConfigFileName)),
-                ContentLoader.LoadTutorialDatabase(Path.Combine(assets, ContentLoader.TutorialsFileName), file.Database));
+                pack is null ? ContentLoader.LoadTutorialDatabase(Path.Combine(assets, ContentLoader.TutorialsFileName), file.Database) : new brumo_startTutorialDatabase());
             pars = file.Pars;
         }
         catch (ContentException e)

@@ -11,6 +11,10 @@ namespace Gridlot.Levels;
 public static class LevelWriter
 {
     public static string Write(brumo_LevelDB types, IEnumerable<GeneratedLevel> levels)
+        => Write(types, levels.Select(l => (l.Puzzle, (int?)l.Par)));
+
+    /// <summary>The same, for levels that may have no par: a level without one has no "par" field.</summary>
+    public static string Write(brumo_LevelDB types, IEnumerable<(Puzzle Puzzle, int? Par)> levels)
     {
         var json = new StringBuilder();
         json.Append("{\n  \"movableObjects\": [\n");
@@ -40,13 +44,18 @@ public static class LevelWriter
         + string.Join(", ", puzzle.Obstacles.Select(o => Placement(o.Kind, o.Anchor, o.Heading))) + " | "
         + string.Join(", ", puzzle.Cars.Select(c => Placement(c.Kind, c.Anchor, c.Heading)));
 
-    private static string Level(GeneratedLevel level)
+    private static string Level((Puzzle Puzzle, int? Par) level)
     {
         var p = level.Puzzle;
         var obstacles = p.Obstacles.Select(o => Placement(o.Kind, o.Anchor, o.Heading));
         var cars = p.Cars.Select(c => Placement(c.Kind, c.Anchor, c.Heading));
         var text = new StringBuilder();
-        text.Append($"    {{\n      \"size\": {Pair(p.Width, p.Height)},\n      \"par\": {level.Par},\n");
+        text.Append($"    {{\n      \"size\": {Pair(p.Width, p.Height)},\n");
+        if (level.Par is int par)
+        {
+            text.Append($"      \"par\": {par},\n");
+        }
+
         text.Append("      \"obstacles\": [").Append(List(obstacles)).Append("],\n");
         text.Append("      \"movableObjects\": [").Append(List(cars)).Append("]\n    }");
         return text.ToString();

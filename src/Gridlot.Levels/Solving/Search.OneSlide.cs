@@ -32,6 +32,7 @@ internal sealed partial class Search
                 {
                     continue;
                 }
+                cancellation.ThrowIfCancellationRequested();
                 foreach (bool forward in (bool[])[true, false])
                 {
                     earlierNodes++;

@@ -8,6 +8,9 @@ internal sealed partial class Search
 {
     private const int PROGRESS_EVERY = 1 << 16;
 
+    // A position costs well under a microsecond: a look this often answers a cancel at once.
+    private const int CANCEL_EVERY = 1 << 10;
+
     private readonly Layout layout;
     private readonly StateTable table;
     private readonly ulong[] current;
@@ -17,12 +20,14 @@ internal sealed partial class Search
     private readonly int[] codes;
     private readonly int[] values;
     private readonly Action<long>? progress;
+    private readonly CancellationToken cancellation;
     private long earlierNodes;
 
-    public Search(Layout layout, Action<long>? progress)
+    public Search(Layout layout, Action<long>? progress, CancellationToken cancellation = default)
     {
         this.layout = layout;
         this.progress = progress;
+        this.cancellation = cancellation;
         table = new StateTable(layout.Words);
         current = new ulong[layout.Words];
         next = new ulong[layout.Words];
@@ -111,9 +116,13 @@ internal sealed partial class Search
         {
             return -1;
         }
-        if ((index & (PROGRESS_EVERY - 1)) == 0)
+        if ((index & (CANCEL_EVERY - 1)) == 0)
         {
-            progress?.Invoke(Nodes);
+            cancellation.ThrowIfCancellationRequested();
+            if ((index & (PROGRESS_EVERY - 1)) == 0)
+            {
+                progress?.Invoke(Nodes);
+            }
         }
         return index;
     }

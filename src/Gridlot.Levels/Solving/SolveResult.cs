@@ -35,4 +35,7 @@ public sealed record SolverOptions
 
     /// <summary>Called now and then with the number of positions stored so far.</summary>
     public Action<long>? Progress { get; init; }
+
+    /// <summary>Stops the search soon after it is cancelled (within some thousand positions) with an <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancellation { get; init; }
 }

@@ -29,7 +29,7 @@ public static class Solver
         {
             throw new ArgumentException($"The lot cannot be solved as laid out: {problems[0]}", nameof(puzzle));
         }
-        var search = new Search(new Layout(puzzle), options.Progress);
+        var search = new Search(new Layout(puzzle), options.Progress, options.Cancellation);
         if (search.StartIsDead())
         {
             return new SolveResult(SolveStatus.Unsolvable, [], 1, "a car is shut in by fixed obstacles on both sides");
