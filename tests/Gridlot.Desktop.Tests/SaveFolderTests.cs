@@ -87,4 +87,17 @@ public sealed class SaveFolderTests
         Assert.True(writer.Failed);
         Assert.StartsWith("progress: ", Assert.Single(log));
     }
+
+    [Fact]
+    public void A_pack_of_the_players_own_keeps_its_record_apart_by_the_pack_files_full_path()
+    {
+        string shipped = ProgressBoot.FolderFor("/data/Gridlot", null);
+        string mine = ProgressBoot.FolderFor("/data/Gridlot", "/home/ann/packs/mine.json");
+        string other = ProgressBoot.FolderFor("/data/Gridlot", "/home/ann/other/mine.json");
+
+        Assert.Equal("/data/Gridlot", shipped);
+        Assert.StartsWith("/data/Gridlot/packs/", mine, StringComparison.Ordinal);
+        Assert.NotEqual(mine, other);
+        Assert.Equal(mine, ProgressBoot.FolderFor("/data/Gridlot", "/home/ann/packs/../packs/mine.json"));
+    }
 }

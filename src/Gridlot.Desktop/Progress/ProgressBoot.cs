@@ -22,6 +22,7 @@ internal static class ProgressBoot
             return (new ProgressKeeper(new PlayerRecord(), write: null), null);
         }
 
+        folder = FolderFor(folder, options.LevelsFile);
         var record = RecordFile.Load(folder, log);
         if (!record.IsEmpty)
         {
@@ -30,5 +31,21 @@ internal static class ProgressBoot
 
         var writer = new RecordWriter(folder);
         return (new ProgressKeeper(record, writer.Write), writer);
+    }
+
+    /// <summary>
+    /// The record's folder for the pack being played: the data folder itself for the shipped levels,
+    /// and for a pack of the player's own a folder of its own under it, named from the pack file's
+    /// full path, so two packs never share a record.
+    /// </summary>
+    public static string FolderFor(string dataFolder, string? packPath)
+    {
+        if (packPath is null)
+        {
+            return dataFolder;
+        }
+
+        byte[] hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(packPath)));
+        return Path.Combine(dataFolder, "packs", Convert.ToHexString(hash)[..16].ToLowerInvariant());
     }
 }
