@@ -71,6 +71,26 @@ internal sealed partial class DesktopApp : IEditorLauncher
         world.MakeCurrent();
     }
 
+    private readonly List<ButtonTransition> editorTransitions = new(16);
+
+    /// <summary>This frame's mouse for the editor: from the window system's button events where they are read, so a quick click counts.</summary>
+    private EditorMouse ReadEditorMouse(int width, int height)
+    {
+        if (rawButtons is null)
+        {
+            return EditorMouse.Polled();
+        }
+
+        rawButtons.Drain(buttonTransitions, width, height);
+        editorTransitions.Clear();
+        while (buttonTransitions.TryDequeue(out var transition))
+        {
+            editorTransitions.Add(transition);
+        }
+
+        return EditorMouse.From(editorTransitions);
+    }
+
     /// <summary>One frame of the open editor; an exit status when the program should end.</summary>
     private int? EditorFrame(float dt, bool closing, ref long frames)
     {
@@ -95,7 +115,7 @@ internal sealed partial class DesktopApp : IEditorLauncher
         }
 
         Raylib.BeginDrawing();
-        var exit = editorScreen!.Frame(dt, width, height, closing);
+        var exit = editorScreen!.Frame(dt, width, height, closing, ReadEditorMouse(width, height));
         if (lastFrame && options.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);

@@ -34,13 +34,13 @@ internal sealed partial class EditorScreen
             return exitAfter;
         }
 
-        var mouse = Raylib.GetMousePosition();
+        var at = this.mouse.Position;
         bool clickedBar = false;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (this.mouse.LeftPressed)
         {
             foreach (var button in Buttons(layout))
             {
-                if (button.Act is not null && button.Enabled && Raylib.CheckCollisionPointRec(mouse, button.Rect))
+                if (button.Act is not null && button.Enabled && Raylib.CheckCollisionPointRec(at, button.Rect))
                 {
                     button.Act();
                     clickedBar = true;
@@ -50,7 +50,7 @@ internal sealed partial class EditorScreen
 
             for (int i = 0; i < layout.PaletteCount && !clickedBar; i++)
             {
-                if (Raylib.CheckCollisionPointRec(mouse, layout.PaletteSlot(i)))
+                if (Raylib.CheckCollisionPointRec(at, layout.PaletteSlot(i)))
                 {
                     editor.ChoosePaletteType(i);
                     clickedBar = true;
@@ -60,7 +60,7 @@ internal sealed partial class EditorScreen
 
         if (!clickedBar && prompt == Prompt.None)
         {
-            HandleLotMouse(layout, mouse);
+            HandleLotMouse(layout, at);
             HandleKeys();
         }
 
@@ -76,7 +76,7 @@ internal sealed partial class EditorScreen
         }
 
         var cell = layout.InLotBand(mouse) ? lot.CellAt(mouse) : null;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && cell is { } pressed)
+        if (this.mouse.LeftPressed && cell is { } pressed)
         {
             bool placed = editor.Click(pressed);
             editor.MoveCursorTo(pressed);
@@ -95,7 +95,7 @@ internal sealed partial class EditorScreen
                 dragDelta = over - grabbed;
             }
 
-            if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+            if (!this.mouse.LeftDown)
             {
                 dragging = false;
                 if (dragDelta != default)
@@ -107,7 +107,7 @@ internal sealed partial class EditorScreen
             }
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && cell is { } turned)
+        if (this.mouse.RightPressed && cell is { } turned)
         {
             int hit = editor.Level.PieceAt(turned, editor.Catalogue);
             if (hit >= 0)

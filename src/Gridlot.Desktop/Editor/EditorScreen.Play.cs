@@ -28,7 +28,7 @@ internal sealed partial class EditorScreen
     private EditorExit PlayFrame(float dt, int width, int height, bool closing)
     {
         exitAfter = EditorExit.Stay;
-        bool won = playing!.Frame(dt, width, height);
+        bool won = playing!.Frame(dt, width, height, mouse);
         renderer.Draw(playing.World, width, height);
         float size = 16f * Math.Clamp(width / 540f, 0.7f, 1.8f);
         string banner = playing.ShowsSolution ? "SOLUTION: Escape goes back to the editor" : "TEST PLAY: Escape goes back to the editor";

@@ -92,13 +92,13 @@ internal sealed partial class EditorScreen
 
     private void HandlePrompt(EditorLayout layout)
     {
-        var mouse = Raylib.GetMousePosition();
+        var at = mouse.Position;
         var choices = PromptButtons(layout);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (mouse.LeftPressed)
         {
             foreach (var button in choices)
             {
-                if (button.Act is not null && Raylib.CheckCollisionPointRec(mouse, button.Rect))
+                if (button.Act is not null && Raylib.CheckCollisionPointRec(at, button.Rect))
                 {
                     button.Act();
                     return;

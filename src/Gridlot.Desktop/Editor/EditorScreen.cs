@@ -103,8 +103,14 @@ internal sealed partial class EditorScreen : IDisposable
     public World LotWorld => lot.World;
 
     /// <summary>One frame: input, the solver's request, autosave, drawing. <paramref name="closing"/>: the window's close button was pressed.</summary>
-    public EditorExit Frame(float dt, int width, int height, bool closing)
+    private EditorMouse mouse;
+
+    public EditorExit Frame(float dt, int width, int height, bool closing) => Frame(dt, width, height, closing, EditorMouse.Polled());
+
+    /// <summary>One frame, with the mouse as the host read it this frame.</summary>
+    public EditorExit Frame(float dt, int width, int height, bool closing, EditorMouse mouse)
     {
+        this.mouse = mouse;
         if (playing is not null)
         {
             return PlayFrame(dt, width, height, closing);

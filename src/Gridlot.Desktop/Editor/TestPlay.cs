@@ -93,14 +93,32 @@ internal sealed class TestPlay
     }
 
     /// <summary>One frame of play in a window of <paramref name="width"/> by <paramref name="height"/>; true once the level has been won and its win panel shown.</summary>
-    public bool Frame(float dt, int width, int height)
+    public bool Frame(float dt, int width, int height) => Frame(dt, width, height, EditorMouse.Polled());
+
+    /// <summary>One frame of play, with the mouse as the host read it this frame: every press and release it saw reaches the game in order.</summary>
+    public bool Frame(float dt, int width, int height, EditorMouse mouse)
     {
         var previous = World.CurrentOrNull;
         world.MakeCurrent();
         world.Screen.Resize(width, height);
         if (!gestures.IsRunning && driver is null)
         {
-            pointer.Poll(Raylib.GetMousePosition(), height, Raylib.IsMouseButtonDown(MouseButton.Left), world.PostPointer);
+            if (mouse.Transitions.Count > 0)
+            {
+                foreach (var transition in mouse.Transitions)
+                {
+                    pointer.Apply(transition, height, world.PostPointer);
+                }
+
+                if (pointer.IsDown)
+                {
+                    pointer.MoveTo(Raylib.GetMousePosition(), height, world.PostPointer);
+                }
+            }
+            else
+            {
+                pointer.Poll(mouse.Position, height, mouse.LeftDown, world.PostPointer);
+            }
         }
 
         if (!startTapped && Vexo_GameCntrlr.StartStage && Vexo_UITouch_Controller.Enabled && !pointer.IsDown)
