@@ -37,8 +37,9 @@ internal static class ProgramRun
         var unset = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());
         if (!withDisplay)
         {
-            unset["DISPLAY"] = null;
-            unset["WAYLAND_DISPLAY"] = null;
+            // A display the caller names itself (one that cannot be opened, say) is kept.
+            unset.TryAdd("DISPLAY", null);
+            unset.TryAdd("WAYLAND_DISPLAY", null);
         }
 
         var result = Run(file, arguments, unset);

@@ -73,10 +73,14 @@ public sealed class WindowTests
         Assert.True(run.Error.Trim().Length == 0, $"Expected nothing on standard error:\n{run.Error}");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_or_with_one_that_cannot_be_opened_the_program_says_so_and_exits_instead_of_crashing(string? display)
     {
-        var run = ProgramRun.Start(withDisplay: false, "--frames", "1");
+        var run = display is null
+            ? ProgramRun.Start(withDisplay: false, "--frames", "1")
+            : ProgramRun.Start(withDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = display }, "--frames", "1");
         Assert.True(run.ExitCode == 1, $"Expected status 1 without a display, got {run.ExitCode}:\n{run.Output}");
         Assert.Contains("no display", run.Output);
     }

@@ -21,12 +21,40 @@ internal sealed partial class DesktopApp
 
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
+    /// <summary>Whether the X display DISPLAY names can be opened; true where the X library is missing (GLFW then says why it cannot).</summary>
+    private static bool XDisplayOpens()
+    {
+        try
+        {
+            nint display = X11Native.XOpenDisplay(0);
+            if (display == 0)
+            {
+                return false;
+            }
+
+            X11Native.XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
     private bool OpenWindow()
     {
         // raylib crashes in native code when GLFW finds no display, so look before asking it.
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
+        // GLFW crashes as well when DISPLAY names a display that cannot be opened.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !XDisplayOpens())
         {
             return false;
         }
