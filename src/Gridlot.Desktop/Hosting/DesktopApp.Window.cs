@@ -19,28 +19,28 @@ internal sealed partial class DesktopApp
         ? new WindowSize(Math.Min(asked.Width, WindowLayout.MaxOpening), Math.Min(asked.Height, WindowLayout.MaxOpening))
         : new WindowSize(540, 960);
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
-    /// <summary>Whether the X display DISPLAY names can be opened; true where the X library is missing (GLFW then says why it cannot).</summary>
-    private static bool XDisplayOpens()
+    /// <summary>
+    /// Opens the X display DISPLAY names, to see that it can be: 0 when it cannot. -1 where the X
+    /// library is missing (GLFW then says why it cannot open a window).
+    /// </summary>
+    /// <remarks>
+    /// The connection must stay open until the window is: an X server that loses its last client
+    /// resets, and a window opened during the reset fails.
+    /// </remarks>
+    private static nint ProbeXDisplay()
     {
         try
         {
-            nint display = X11Native.XOpenDisplay(0);
-            if (display == 0)
-            {
-                return false;
-            }
-
-            X11Native.XCloseDisplay(display);
-            return true;
+            return X11Native.XOpenDisplay(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return -1;
         }
     }
 
+    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    /// <remarks>The window opens hidden: <see cref="RevealWindow"/> shows it once the content is known to be good.</remarks>
     private bool OpenWindow()
     {
         // raylib crashes in native code when GLFW finds no display, so look before asking it.
@@ -52,13 +52,27 @@ internal sealed partial class DesktopApp
         }
 
         // GLFW crashes as well when DISPLAY names a display that cannot be opened.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && !XDisplayOpens())
+        nint probe = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? ProbeXDisplay() : -1;
+        if (probe == 0)
         {
             return false;
         }
 
+        try
+        {
+            return OpenProbedWindow();
+        }
+        finally
+        {
+            if (probe > 0)
+            {
+                X11Native.XCloseDisplay(probe);
+            }
+        }
+    }
+
+    private bool OpenProbedWindow()
+    {
         // Raylib's info lines are many and say nothing a player needs; its warnings and errors stay.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
