@@ -87,7 +87,8 @@ public sealed class SolverPlan
         {
             // A solve for a position play has left runs on unheeded.
             solvingFor = position;
-            solving = Task.Run(() => Solver.Solve(position, options));
+            // A thread of its own: a busy thread pool must not keep the answer waiting.
+            solving = Task.Factory.StartNew(() => Solver.Solve(position, options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         if (!solving.IsCompleted)
