@@ -95,7 +95,7 @@ choose() {
       [ "$(grep -c '^selected: ' "$log" || true)" -gt "$before" ] && break
       sleep 0.05
     done
-    grep '^selected: ' "$log" | tail -1 | grep -q -- "$1\$" && return 0
+    grep '^selected: ' "$log" | tail -1 | grep -qi -- "$1\$" && return 0
   done
   return 1
 }
@@ -157,7 +157,7 @@ shot() {
 fresh="$work/fresh"
 
 # The shipped pack's first level: the start screen (the menu's PLAY pressed), the tutorial's hand,
-# then both cars swiped out by keys for the win panel, and the coin rain just after it is tapped.
+# then both cars swiped out by keys: the coin rain as the last one leaves, then the win panel.
 shot start-screen "$fresh-1" "wait scene loaded: Menu
 sleep 1.5
 key Return
@@ -171,30 +171,30 @@ choose compact
 key Right
 sleep 2.5
 choose sedan
-key Down
-sleep 4"
-shot win-panel "$fresh-3" "$level1" --fresh --skip-menu
+key Down"
+shot win-panel "$fresh-3" "$level1
+sleep 7" --fresh --skip-menu
 shot coin-rain "$fresh-4" "$level1
-key space
 sleep 0.9" --fresh --skip-menu
 
 # A developer start at a level, its panel hidden (F1): a car leaving, the HUD after two moves, a full lot.
 shot car-leaving "$fresh-5" "wait lot in view
 key F1
 wait autoplay: level 40
-sleep 2.2" --fresh --level 40 --autoplay
+sleep 1.5" --fresh --level 40 --autoplay
 shot hud-moves "$fresh-6" "wait lot in view
-key F1
 sleep 1.5
 choose van
 key Up
-sleep 1.5
+sleep 2.5
 choose compact
 key Left
-sleep 1.2" --fresh --level 3
+sleep 1.5
+key F1
+sleep 0.5" --fresh --level 3 --skip-menu
 shot big-level "$fresh-7" "wait lot in view
 key F1
-sleep 3" --fresh --level 152
+sleep 3" --fresh --level 152 --skip-menu
 
 # The menu and the level select over a record of seven levels won, played by the game itself.
 record="$work/record"
