@@ -105,8 +105,9 @@ choose() {
 #   wait TEXT      until the game's output has a line containing TEXT
 #   key KEY...     press keys (xdotool names: Tab, Right, Return, F1)
 #   choose NAME    press Tab until the car whose name ends in NAME is chosen
-#   drag X Y X2 Y2 press at window point X, Y, move to X2, Y2 in steps, hold there
+#   drag X Y X2 Y2 press at window point X, Y, move to X2, Y2 in steps, let go there
 #   sleep S        wait S seconds
+#   end            (last) let the run end by its own --seconds rather than closing its window
 shot() {
   local name=$1 data=$2 actions=$3
   shift 3
@@ -114,7 +115,10 @@ shot() {
   echo "docs/$name.png"
   mkdir -p "$data"
   : >"$log"
-  GRIDLOT_DATA_DIR="$data" "$game" --size 540x960 --seed 7 --seconds 120 --screenshot "docs/$name.png" "$@" >"$log" 2>&1 &
+  # The window is closed at the end of the actions; a run whose last action is "end" stops by its own --seconds.
+  local limit=(--seconds 120)
+  [[ "$actions" == *end ]] && limit=()
+  GRIDLOT_DATA_DIR="$data" "$game" --size 540x960 --seed 7 "${limit[@]}" --screenshot "docs/$name.png" "$@" >"$log" 2>&1 &
   pid=$!
   window=""
   for _ in $(seq 600); do
@@ -139,19 +143,23 @@ shot() {
           xdotool mousemove --window "$window" $(( $2 + ($4 - $2) * step / 8 )) $(( $3 + ($5 - $3) * step / 8 ))
           sleep 0.05
         done
+        sleep 0.1
+        xdotool mouseup 1
         ;;
       sleep) sleep "$2" ;;
+      end) ;;
       *) fail "$name: unknown action: $line" ;;
     esac
   done <<<"$actions"
-  xdotool windowactivate --sync "$window" >/dev/null 2>&1 || true
-  xdotool key alt+F4
+  if [ ${#limit[@]} -gt 0 ]; then
+    xdotool windowactivate --sync "$window" >/dev/null 2>&1 || true
+    xdotool key alt+F4
+  fi
   local status=0
   wait "$pid" || status=$?
   pid=""
   [ "$status" -eq 0 ] || { cat "$log" >&2; fail "$name: the game ended with status $status"; }
   grep -q "^screenshot: " "$log" || { cat "$log" >&2; fail "$name: the game wrote no screenshot"; }
-  xdotool mouseup 1 2>/dev/null || true
 }
 
 fresh="$work/fresh"
@@ -218,11 +226,17 @@ sleep 1.5
 key Down Down Return
 sleep 2"
 
-# The editor on a copy of the shipped pack, and a car dragged onto another.
-cp assets/levels.json "$work/pack.json"
-shot editor "$fresh-8" "sleep 4" --editor "$work/pack.json"
-shot editor-red-cells "$fresh-9" "sleep 3
-drag 200 400 260 400
-sleep 1" --editor "$work/pack.json"
+# The editor on a copy of the shipped pack at its 28th level; it pictures the frame its --seconds
+# ends on (closing its window does not), and a car dragged onto another shows red.
+cp assets/levels.json "$work/shipped.json"
+pages=$(printf 'Next %.0s' $(seq 27))
+shot editor "$fresh-8" "wait editor: ready
+key $pages
+end" --editor "$work/shipped.json" --seconds 9
+shot editor-red-cells "$fresh-9" "wait editor: ready
+key $pages
+sleep 1
+drag 218 440 205 565
+end" --editor "$work/shipped.json" --seconds 11
 
 echo "Done: the pictures are in docs/."
