@@ -68,9 +68,9 @@ wm=$!
 log="$work/game.log"
 window=""
 
-# Whether the game's output has a line containing $1 within 60 s (false at once if the game ended).
+# Whether the game's output has a line containing $1 within $2 seconds, 60 unless given (false at once if the game ended).
 seen() {
-  for _ in $(seq 600); do
+  for _ in $(seq $(( ${2:-60} * 10 ))); do
     grep -qF -- "$1" "$log" && return 0
     kill -0 "$pid" 2>/dev/null || return 1
     sleep 0.1
@@ -185,7 +185,8 @@ sleep 7" --fresh --skip-menu
 shot coin-rain "$fresh-4" "$level1
 sleep 0.9" --fresh --skip-menu
 
-# A developer start at a level, its panel hidden (F1): a car leaving, the HUD after two moves, a full lot.
+# A developer start at a level, its panel hidden (F1): a car leaving, the HUD after two moves, a full
+# lot. The HUD's moves are made first: after F1 the van's Up here made no swipe.
 shot car-leaving "$fresh-5" "wait lot in view
 key F1
 wait autoplay: level 40
@@ -212,7 +213,7 @@ if [[ " ${wanted[*]} " == *" menu "* || " ${wanted[*]} " == *" level-select "* ]
   : >"$log"
   GRIDLOT_DATA_DIR="$record" "$game" --size 540x960 --seed 7 --seconds 300 --skip-menu --autoplay >"$log" 2>&1 &
   pid=$!
-  seen "autoplay: level 7 won" || { cat "$log" >&2; fail "the game did not win its first seven levels by itself"; }
+  seen "autoplay: level 7 won" 240 || { cat "$log" >&2; fail "the game did not win its first seven levels by itself"; }
   window=$(xdotool search --onlyvisible --name '^Gridlot$' | head -1)
   xdotool windowactivate --sync "$window" >/dev/null 2>&1 || true
   xdotool key alt+F4
