@@ -76,4 +76,21 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("ran ", run.Output);
         Assert.Equal([shot], Directory.GetFileSystemEntries(folder));
     }
+
+    [Fact]
+    public void The_editor_pictures_its_last_frame_and_a_picture_it_cannot_write_is_status_1()
+    {
+        var data = new Dictionary<string, string?> { ["GRIDLOT_DATA_DIR"] = Path.Combine(folder, "data") };
+        string shot = Path.Combine(folder, "editor.png");
+        var written = ProgramRun.Start(true, data, "--editor", "--mute", "--frames", "30", "--screenshot", shot);
+        Assert.True(written.ExitCode == 0 && File.Exists(shot), $"Expected status 0 and {shot}, got {written.ExitCode}:\n{written.Output}");
+
+        string failing = Path.Combine(folder, "failing.png");
+        using var watcher = new FileSystemWatcher(folder, ".failing.png*.tmp") { NotifyFilter = NotifyFilters.FileName };
+        watcher.Created += (_, _) => Directory.CreateDirectory(failing);
+        watcher.EnableRaisingEvents = true;
+        var failed = ProgramRun.Start(true, data, "--editor", "--mute", "--frames", "30", "--screenshot", failing);
+        Assert.True(failed.ExitCode == 1, $"Expected status 1, got {failed.ExitCode}:\n{failed.Output}");
+        Assert.Contains($"screenshot: {failing} ", failed.Output, StringComparison.Ordinal);
+    }
 }

@@ -116,17 +116,17 @@ internal sealed partial class DesktopApp : IEditorLauncher
 
         Raylib.BeginDrawing();
         var exit = editorScreen!.Frame(dt, width, height, closing, ReadEditorMouse(width, height));
-        if (lastFrame && options.ScreenshotPath is { } path)
-        {
-            WriteScreenshot(path);
-        }
+        bool ending = lastFrame || exit == EditorExit.Quit;
 
+        // The last frame is pictured however the run ends (its time is up, or the editor quits
+        // with the window); a picture that cannot be written is the run's failure.
+        bool pictured = !ending || options.ScreenshotPath is not { } path || WriteScreenshot(path);
         Raylib.EndDrawing();
         if (exit == EditorExit.BackToMenu)
         {
             CloseEditor();
         }
 
-        return exit == EditorExit.Quit || lastFrame ? 0 : null;
+        return ending ? (pictured ? 0 : 1) : null;
     }
 }
