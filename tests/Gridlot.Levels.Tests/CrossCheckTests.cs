@@ -54,6 +54,23 @@ public sealed class CrossCheckTests
         Assert.Equal(1, found[^1]);
     }
 
+    /// <summary>The quick test that a position is lost, which decides the big lots, against the whole search of every position of small random ones.</summary>
+    [Fact]
+    public void Calls_no_position_lost_that_some_swipes_clear()
+    {
+        var random = new Random(20261226);
+        int lost = 0;
+        for (int n = 0; n < 300; n++)
+        {
+            var lot = RandomLot(random, maxCars: 6);
+            var checks = DeadEnds.StuckAgainstSearch(lot, budget: 1_000_000)!;
+
+            Assert.False(checks.Contains((true, true)), $"lot {n}: a position that can be cleared is called lost\n{Draw(lot)}");
+            lost += checks.Count(c => c.Stuck);
+        }
+        Assert.True(lost > 100, $"{lost} positions called lost");
+    }
+
     private static Puzzle RandomLot(Random random, int maxCars = 8)
     {
         int width = random.Next(3, 7), height = random.Next(3, 7);

@@ -64,7 +64,8 @@ public sealed class MeasuresTests
         { "every position of a chain can be cleared", Chain, DeadEnds.BUDGET, DeadEndVerdict.No, -1, true },
         { "D backing off and driving up again loses nothing", StepAside, DeadEnds.BUDGET, DeadEndVerdict.No, -1, true },
         { "driving the stopper off loses the lot", Stopper, DeadEnds.BUDGET, DeadEndVerdict.Yes, 1, true },
-        { "past the budget, a lot whose loss shows only further on is not decided", Stopper, 3, DeadEndVerdict.Undecided, -1, false },
+        { "past the budget, a lot not searched through is not decided", StepAside, 3, DeadEndVerdict.Undecided, -1, false },
+        { "past the budget, a ring shut by driving its stopper off is seen one swipe in", Stopper, 3, DeadEndVerdict.Yes, 1, false },
         { "past the budget, cars shut in for good are seen where they stand", ["#aA.bB.#", "cC......"], 1, DeadEndVerdict.Yes, 0, false },
     };
 
@@ -78,5 +79,43 @@ public sealed class MeasuresTests
         Assert.True(verdict == result.Verdict, $"{why}: {result}");
         Assert.Equal(swipes, result.Swipes);
         Assert.Equal(exact, result.Exact);
+    }
+
+    // Small lots searched whole, where the whole search knows which positions can be cleared.
+    public static TheoryData<string, string[]> SmallLots => new()
+    {
+        { "stopper", Stopper },
+        { "step aside", StepAside },
+        { "chain", Chain },
+        { "the ring without the moving obstacle, backing off against the wall", ["..#...", "..zxX#", "..ZD..", "#eEd..", "......", "......", "sS...#", "......", "...#.."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallLots))]
+    public void The_quick_test_for_a_lost_position_never_calls_one_that_can_be_cleared_lost(string name, string[] rows)
+    {
+        var checks = DeadEnds.StuckAgainstSearch(Lot.Parse(rows));
+
+        Assert.NotNull(checks);
+        Assert.DoesNotContain((true, true), checks);
+        Assert.True(name != "stopper" || checks.Contains((true, false)), "the stopper's shut ring is seen");
+    }
+
+    [Fact]
+    public void The_quick_test_agrees_with_the_whole_search_on_the_shipped_lots_small_enough_to_search()
+    {
+        var file = LevelFile.Load(Path.Combine(Gridlot.Game.ContentLoader.DefaultAssetsDirectory, Gridlot.Game.ContentLoader.LevelsFileName));
+        int searched = 0;
+        for (int i = 0; i < file.Database.LevelsCount; i++)
+        {
+            var checks = DeadEnds.StuckAgainstSearch(LevelPuzzles.ToPuzzle(file.Database.GetLevel(i)!));
+            if (checks is null)
+            {
+                continue;
+            }
+            searched++;
+            Assert.False(checks.Contains((true, true)), $"level {i}: a position that can be cleared is called lost");
+        }
+        Assert.True(searched >= 20, $"{searched} lots searched whole");
     }
 }

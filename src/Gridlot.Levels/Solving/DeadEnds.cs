@@ -29,6 +29,53 @@ public static class DeadEnds
     public static DeadEndResult Find(Puzzle puzzle, int budget = BUDGET)
     {
         var layout = new Layout(puzzle);
+        var (table, from, to, complete, firstStuck) = Explore(layout, budget);
+        if (!complete)
+        {
+            return firstStuck >= 0
+                ? new DeadEndResult(DeadEndVerdict.Yes, table.Depth(firstStuck), table.Count, Exact: false)
+                : new DeadEndResult(DeadEndVerdict.Undecided, -1, table.Count, Exact: false);
+        }
+        int count = table.Count;
+        var alive = CanBeCleared(table, from, to, layout.Words);
+        int fewest = -1;
+        for (int i = 0; i < count; i++)
+        {
+            if (!alive[i])
+            {
+                fewest = table.Depth(i);
+                break;
+            }
+        }
+        return new DeadEndResult(fewest >= 0 ? DeadEndVerdict.Yes : DeadEndVerdict.No, fewest, count, Exact: true);
+    }
+
+    /// <summary>
+    /// For a lot small enough to search whole within <paramref name="budget"/>: per reachable
+    /// position, whether the quick test calls it lost and whether it can in fact be cleared
+    /// (null when the search ran out).
+    /// </summary>
+    internal static (bool Stuck, bool Clearable)[]? StuckAgainstSearch(Puzzle puzzle, int budget = BUDGET)
+    {
+        var layout = new Layout(puzzle);
+        var (table, from, to, complete, _) = Explore(layout, budget);
+        if (!complete)
+        {
+            return null;
+        }
+        int count = table.Count;
+        var alive = CanBeCleared(table, from, to, layout.Words);
+        var result = new (bool, bool)[count];
+        for (int i = 0; i < count; i++)
+        {
+            result[i] = (layout.IsStuck(table.State(i)), alive[i]);
+        }
+        return result;
+    }
+
+    /// <summary>Breadth first from the start: the positions met (within the budget), the swipes between them, and the first one the quick test calls lost.</summary>
+    private static (StateTable Table, List<int> From, List<int> To, bool Complete, int FirstStuck) Explore(Layout layout, int budget)
+    {
         var table = new StateTable(layout.Words);
         var state = new ulong[layout.Words];
         var next = new ulong[layout.Words];
@@ -80,24 +127,7 @@ public static class DeadEnds
             }
         }
 
-        if (!complete)
-        {
-            return firstStuck >= 0
-                ? new DeadEndResult(DeadEndVerdict.Yes, table.Depth(firstStuck), table.Count, Exact: false)
-                : new DeadEndResult(DeadEndVerdict.Undecided, -1, table.Count, Exact: false);
-        }
-        int count = table.Count;
-        var alive = CanBeCleared(table, from, to, layout.Words);
-        int fewest = -1;
-        for (int i = 0; i < count; i++)
-        {
-            if (!alive[i])
-            {
-                fewest = table.Depth(i);
-                break;
-            }
-        }
-        return new DeadEndResult(fewest >= 0 ? DeadEndVerdict.Yes : DeadEndVerdict.No, fewest, count, Exact: true);
+        return (table, from, to, complete, firstStuck);
     }
 
     /// <summary>Per stored position, whether some swipes clear the lot from it: the positions the cleared lot is reached from, backwards.</summary>

@@ -13,19 +13,23 @@ internal sealed partial class Layout
     /// closed in on both sides of its lane by fixed obstacles or by the cores of the others.
     /// </summary>
     /// <remarks>
-    /// A greatest fixed point. Every car still on the lot starts held where it stands; a car whose
-    /// span reaches the lot's edge on either side is let go, which widens the others' spans and
-    /// shrinks their cores, until nothing changes. The cars still held stay in their spans for
-    /// good: the ends of a span are fixed cells or other held cars' cores, which those cars cover
-    /// as long as they stay in theirs, and no car that is let go can enter a core that is covered.
-    /// A sufficient test: a position it passes may still be lost in some other way. Swipes never
-    /// change its answer (a car that moves stays in its span, and one that leaves was let go), so
-    /// it finds the lots lost from the start; one lost later is lost to the lack of a car to stop
-    /// against, which only a search of the positions shows.
+    /// A greatest fixed point. Every car still on the lot starts held where it stands. A held car
+    /// may come to rest only where it stands now or where a slide can end: against a fixed cell
+    /// or a cell some other car could cover (a car let go anywhere in its lane between the fixed
+    /// cells around it, a held one only among its own rests), and never on a moving obstacle. Its core is the cells it covers at every such rest; the
+    /// ends of the stretch it can reach are fixed cells or the cores of other held cars. A car
+    /// whose stretch reaches the lot's edge on either side is let go, which widens the others'
+    /// stretches, adds rests and shrinks their cores, until nothing changes. The cars still held
+    /// stay among their rests for good: every slide of one ends against something, inside its
+    /// stretch, and the cores that close the stretches stay covered as long as their cars stay
+    /// among theirs. A sufficient test: a position it passes may still be lost in some other way.
+    /// It also sees a ring that a swipe has shut: a car that can back off out of the ring's way
+    /// only against a stopper is held once the stopper is gone.
     /// </remarks>
     public bool IsStuck(ReadOnlySpan<ulong> state)
     {
         var held = new bool[CarCount];
+        var rests = new uint[CarCount];
         var low = new int[CarCount];
         var high = new int[CarCount];
         int count = 0;
@@ -36,9 +40,15 @@ internal sealed partial class Layout
             {
                 held[i] = true;
                 low[i] = high[i] = value - 1;
+                rests[i] = 1u << (value - 1);
                 count++;
             }
         }
+        if (count == 0)
+        {
+            return false;
+        }
+        var (reachLow, reachHigh) = Reach(state);
         var columns = new uint[Width];
         var rows = new uint[Height];
         bool changed = true;
@@ -53,9 +63,9 @@ internal sealed partial class Layout
                     continue;
                 }
                 uint lane = LaneOf(i, columns, rows);
-                int p = low[i];
-                uint above = lane & ~LowBits(high[i] + length[i]);
-                uint below = lane & LowBits(p);
+                int len = length[i];
+                uint above = lane & ~LowBits(high[i] + len);
+                uint below = lane & LowBits(low[i]);
                 if (above == 0 || below == 0)
                 {
                     held[i] = false;
@@ -63,18 +73,84 @@ internal sealed partial class Layout
                     changed = true;
                     continue;
                 }
-                int newLow = 32 - BitOperations.LeadingZeroCount(below);
-                int newHigh = BitOperations.TrailingZeroCount(above) - length[i];
-                if (newLow != low[i] || newHigh != high[i])
+                int from = 32 - BitOperations.LeadingZeroCount(below);
+                int to = BitOperations.TrailingZeroCount(above) - len;
+                uint blockers = StopCells(i, state, held, low, high, reachLow, reachHigh) | below | above;
+                uint found = rests[i];
+                for (int q = from; q <= to; q++)
                 {
-                    low[i] = newLow;
-                    high[i] = newHigh;
+                    bool against = (blockers & (1u << (q - 1))) != 0 || (blockers & (1u << (q + len))) != 0;
+                    if (against && (gateLane[i] & (LowBits(len) << q)) == 0)
+                    {
+                        found |= 1u << q;
+                    }
+                }
+                if (found != rests[i])
+                {
+                    rests[i] = found;
+                    low[i] = BitOperations.TrailingZeroCount(found);
+                    high[i] = 31 - BitOperations.LeadingZeroCount(found);
                     changed = true;
                 }
             }
         }
         return count > 0;
     }
+
+    /// <summary>Per car still on the lot, the stretch of its lane between the fixed cells around it, as [low, high).</summary>
+    private (int[] Low, int[] High) Reach(ReadOnlySpan<ulong> state)
+    {
+        var reachLow = new int[CarCount];
+        var reachHigh = new int[CarCount];
+        for (int j = 0; j < CarCount; j++)
+        {
+            int value = Value(state, j);
+            if (value == 0)
+            {
+                continue;
+            }
+            int p = value - 1;
+            uint below = fixedLane[j] & LowBits(p);
+            uint above = fixedLane[j] & ~LowBits(p + length[j]);
+            reachLow[j] = below == 0 ? 0 : 32 - BitOperations.LeadingZeroCount(below);
+            reachHigh[j] = above == 0 ? (vertical[j] ? Height : Width) : BitOperations.TrailingZeroCount(above);
+        }
+        return (reachLow, reachHigh);
+    }
+
+    /// <summary>
+    /// The cells of car <paramref name="i"/>'s lane (as bits along it) where something could ever
+    /// stand for it to stop against: fixed cells, the stretch a car that is let go can reach, and
+    /// the cells a held car covers somewhere among its rests.
+    /// </summary>
+    private uint StopCells(int i, ReadOnlySpan<ulong> state, bool[] held, int[] low, int[] high, int[] reachLow, int[] reachHigh)
+    {
+        uint cells = fixedLane[i];
+        for (int j = 0; j < CarCount; j++)
+        {
+            if (j == i || Value(state, j) == 0)
+            {
+                continue;
+            }
+            int from = held[j] ? low[j] : reachLow[j];
+            int to = held[j] ? high[j] + length[j] : reachHigh[j];
+            if (vertical[j] == vertical[i])
+            {
+                if (Overlap(firstLine[i], lineCount[i], firstLine[j], lineCount[j]))
+                {
+                    cells |= LowBits(to) & ~LowBits(from);
+                }
+            }
+            else if (Overlap(firstLine[i], lineCount[i], from, to - from))
+            {
+                cells |= LowBits(lineCount[j]) << firstLine[j];
+            }
+        }
+        return cells;
+    }
+
+    private static bool Overlap(int first, int count, int otherFirst, int otherCount) =>
+        first < otherFirst + otherCount && otherFirst < first + count;
 
     /// <summary>Fixed cells plus, for every car in <paramref name="cars"/>, the cells it covers anywhere between <paramref name="low"/> and <paramref name="high"/>.</summary>
     private void Cores(bool[] cars, int[] low, int[] high, uint[] columns, uint[] rows)
