@@ -102,7 +102,7 @@ public sealed class CrossCheckTests
         return new Puzzle(width, height, cars, obstacles);
     }
 
-    private static string Draw(Puzzle puzzle)
+    internal static string Draw(Puzzle puzzle)
     {
         var grid = Enumerable.Range(0, puzzle.Height).Select(_ => Enumerable.Repeat('.', puzzle.Width).ToArray()).ToArray();
         foreach (var o in puzzle.Obstacles)

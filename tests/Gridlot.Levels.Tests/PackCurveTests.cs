@@ -51,6 +51,16 @@ public sealed class PackCurveTests
         Assert.True(extra.Min() >= 4, $"{string.Join(", ", extra)}");
     }
 
+    /// <summary>From the fortieth level on, a quarter of the lots can be lost by careless play; a lot the search could not decide counts as one that cannot.</summary>
+    [Fact]
+    public void From_the_fortieth_level_a_quarter_of_the_lots_can_be_lost_by_a_careless_swipe()
+    {
+        var measures = Measured.Value.Skip(39).ToList();
+        int lost = measures.Count(m => m.DeadEnd.Verdict == DeadEndVerdict.Yes);
+
+        Assert.True(lost >= 0.25 * measures.Count, $"{lost} of {measures.Count} lots can be lost");
+    }
+
     public static TheoryData<string, bool> Curves => new()
     {
         { "greedy par rate", false },

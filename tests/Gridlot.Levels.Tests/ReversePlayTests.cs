@@ -77,4 +77,36 @@ public sealed class ReversePlayTests
         Assert.Equal(SolveStatus.Shortest, result.Status);
         Assert.Equal(solution.Count, result.Length);
     }
+
+    /// <summary>
+    /// A ring that backs off against a stopper: five cars, six swipes, the par proven by the ring's
+    /// bound alone; and driving the stopper off first, as a careless player does, loses the lot.
+    /// </summary>
+    /// <remarks>
+    /// Not every such ring is lost that way (E sliding up to D's tail may clear Z's way), which is
+    /// why the generator keeps a lot for it only when the dead-end measure shows it lost.
+    /// </remarks>
+    [Theory]
+    [InlineData(0, 21UL)]
+    [InlineData(0, 23UL)]
+    [InlineData(0, 24UL)]
+    public void A_step_aside_against_a_stopper_is_lost_when_the_stopper_leaves_first(int sliders, ulong seed)
+    {
+        var play = new ReversePlay(10, 10, [], Types, new Rng(seed));
+
+        Assert.True(play.StepAside(20_000, sliders, stopper: true), "no ring fits");
+        var (puzzle, solution) = play.Result();
+
+        Assert.Equal(5 + sliders, puzzle.Cars.Count);
+        Assert.Equal(1, puzzle.MovingObstacleCount);
+        Assert.Empty(puzzle.Problems());
+        Assert.Equal(puzzle.Cars.Count + 1 + sliders, solution.Count);
+        Assert.True(ReferenceSolver.Clears(puzzle, solution));
+        Assert.Equal(solution.Count, ReferenceSolver.Shortest(puzzle));
+        var result = Solver.Solve(puzzle, new SolverOptions { NodeBudget = 1 });
+        Assert.Equal(SolveStatus.Shortest, result.Status);
+        Assert.Equal(solution.Count, result.Length);
+        var lost = DeadEnds.Find(puzzle);
+        Assert.True((DeadEndVerdict.Yes, 1, true) == (lost.Verdict, lost.Swipes, lost.Exact), CrossCheckTests.Draw(puzzle));
+    }
 }

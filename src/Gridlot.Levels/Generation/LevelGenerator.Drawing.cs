@@ -15,6 +15,11 @@ public sealed partial class LevelGenerator
     // Cars a step aside may hold across its way out beside the car that steps aside.
     private const int MAX_SLIDERS = 2;
 
+    // The first level (counted from 0) whose lots may hold a ring that a careless swipe shuts
+    // for good, and the share of rings from there on that try to be one.
+    private const int FIRST_STOPPER = 39;
+    private const double STOPPER_SHARE = 0.9;
+
     // Random places tried for each car put back.
     private const int PLACES_PER_CAR = 24;
 
@@ -49,7 +54,10 @@ public sealed partial class LevelGenerator
             if (wantRing)
             {
                 ringTries++;
-                if (play.StepAside(RING_TRIES, sliders))
+                // From level FIRST_STOPPER on, a ring mostly backs off against a car that
+                // could leave at once: a careless player who drives it off loses the level.
+                bool stopper = index >= FIRST_STOPPER && rng.Chance(STOPPER_SHARE);
+                if (play.StepAside(RING_TRIES, sliders, stopper) || (stopper && play.StepAside(RING_TRIES, sliders)))
                 {
                     continue;
                 }

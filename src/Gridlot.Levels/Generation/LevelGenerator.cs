@@ -28,6 +28,14 @@ public sealed partial class LevelGenerator
     private const double EASY_RATE = 0.95;
     private const double HARD_RATE = 0.3;
 
+    // From FIRST_STOPPER on, a lot that careless play cannot be shown to lose within the first
+    // positions weighs this much more.
+    private const int DEAD_END_CHECK = 400;
+    private const double NO_DEAD_END = 15;
+
+    // The first level whose lots are pulled toward a par rate of none.
+    private const int LOW_RATE_FROM = 92;
+
     // Levels made at once: a long run should leave a busy machine some cores.
     private static int MaxThreads => Math.Min(Environment.ProcessorCount, 8);
     private const int MAX_DRAWS = 200;
@@ -98,6 +106,19 @@ public sealed partial class LevelGenerator
             accepted++;
             double rate = GreedyPlayer.ParRate(ordered, moves.Count);
             double penalty = Penalty(ordered, moves.Count, Lots.Rounds(ordered, CandidateOptions), rate, index, count, target);
+            if (index >= FIRST_STOPPER)
+            {
+                // Lots that careless play can lose come with par rates near none; past the
+                // levels where most are such lots, the others must not climb back far above them.
+                if (index >= LOW_RATE_FROM)
+                {
+                    penalty += 12.0 * rate;
+                }
+                if (DeadEnds.Find(ordered, DEAD_END_CHECK).Verdict != DeadEndVerdict.Yes)
+                {
+                    penalty += NO_DEAD_END;
+                }
+            }
             if (penalty < bestPenalty)
             {
                 best = (ordered, moves);

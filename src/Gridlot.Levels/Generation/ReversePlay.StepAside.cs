@@ -24,12 +24,12 @@ internal sealed partial class ReversePlay
     /// none of the four can leave; and the rings share no cars. So a lot of n cars with r rings
     /// needs at least n + r swipes, and the solution built backwards has exactly that many.
     /// </remarks>
-    public bool StepAside(int tries, int sliders = 0)
+    public bool StepAside(int tries, int sliders = 0, bool stopper = false)
     {
         Saved? saved = null;
         for (int n = 0; n < tries; n++)
         {
-            if (RandomRing(sliders) is not Ring ring)
+            if (RandomRing(sliders, stopper) is not Ring ring)
             {
                 continue;
             }
@@ -54,7 +54,15 @@ internal sealed partial class ReversePlay
     /// off E's row (<see cref="Slider.From"/> to <see cref="Slider.To"/>) before E can leave.
     /// </summary>
     private sealed record Ring(
-        (CarKind Kind, GridRect Area, Heading Exit)[] Cars, GridRect From, Heading Up, bool BacksOff, Cell[] Holds, Slider[] Sliders);
+        (CarKind Kind, GridRect Area, Heading Exit)[] Cars, GridRect From, Heading Up, bool BacksOff, Cell[] Holds, Slider[] Sliders, Stopper? Stop = null);
+
+    /// <summary>
+    /// A car standing across D's lane where W1 would, that D backs off against. Past it D's lane
+    /// holds a moving obstacle and then a wall, so that once the stopper has left D's slide back
+    /// would end on the moving obstacle and D cannot step aside any more: driving the stopper off
+    /// before D has backed off shuts the ring for good.
+    /// </summary>
+    private sealed record Stopper(CarKind Kind, GridRect Area, Heading[] Exits, Cell Gate);
 
     private sealed record Slider(CarKind Kind, GridRect From, GridRect To);
 
@@ -66,7 +74,7 @@ internal sealed partial class ReversePlay
     /// X's row, X could leave at once and the cars under it after it), and E still stands in Z's
     /// way when it slides up to the first slider into the room D leaves.
     /// </remarks>
-    private Ring? RandomRing(int sliders)
+    private Ring? RandomRing(int sliders, bool stopper = false)
     {
         var slim = SlimKinds;
         if (slim.Count == 0)
@@ -88,7 +96,7 @@ internal sealed partial class ReversePlay
         // origin is X's cell in D's lane. D's two places run down from it, the one against X
         // and the one against the wall W1.
         int room = rng.Chance(0.6) ? 1 : rng.Next(2, 4);
-        bool backsOff = rng.Chance(0.5);
+        bool backsOff = stopper || rng.Chance(0.5);
         int shared = Math.Min(room, ld);
         int uncoveredLow = backsOff ? -shared : -ld - room;
         int aE = rng.Next(uncoveredLow, uncoveredLow + shared);
@@ -120,8 +128,26 @@ internal sealed partial class ReversePlay
             lowest = Math.Min(lowest, ends[i] - 1);
         }
 
+        // The stopper stands where W1 would, across D's lane; the moving obstacle and the wall
+        // past it.
+        CarKind? sKind = null;
+        int bs = 0;
+        int b0 = bx - 1, b1 = be + le;
+        if (stopper)
+        {
+            if (GateKinds.Count == 0)
+            {
+                return null;
+            }
+            sKind = Slim();
+            bs = -rng.Next(0, sKind.Length);
+            lowest = Math.Min(lowest, -ld - room - 3);
+            b0 = Math.Min(b0, bs);
+            b1 = Math.Max(b1, bs + sKind.Length - 1);
+        }
+
         // The origin anywhere the ring's cells, walls included, stay on the lot.
-        if (FitFrame(up.Step(), right.Step(), lowest, az + lz, bx - 1, be + le) is not Frame frame)
+        if (FitFrame(up.Step(), right.Step(), lowest, az + lz, b0, b1) is not Frame frame)
         {
             return null;
         }
@@ -145,20 +171,52 @@ internal sealed partial class ReversePlay
 
         var areas = new List<GridRect> { Grid.Swept(from, to), x, z, e };
         areas.AddRange(slid.Select(f => Grid.Swept(f.From, f.To)));
+        Stopper? stop = null;
+        if (sKind is not null)
+        {
+            var sArea = frame.Across(-ld - room - 1, bs, bs + sKind.Length - 1);
+            var gate = frame.At(-ld - room - 2, 0);
+            areas.Add(sArea);
+            if (!grid.Whole.Contains(gate) || grid.At(gate) != Grid.FREE || used[Index(gate)] || areas.Any(a => a.Contains(gate)))
+            {
+                return null;
+            }
+            if (areas.Take(areas.Count - 1).Any(a => a.Overlaps(sArea)))
+            {
+                return null;
+            }
+            Heading[] exits = rng.Chance(0.5) ? [right, right.Opposite()] : [right.Opposite(), right];
+            stop = new Stopper(sKind, sArea, exits, gate);
+        }
         if (!areas.All(a => grid.IsFree(a) && !grid.OnGate(a)))
         {
             return null;
         }
         var holds = new List<Cell>();
-        if (!CanHold(w1, null, holds) || !Enumerable.Range(0, 3).All(i => CanHold(closed[i], outward[i], holds))
+        if (stop is not null)
+        {
+            if (!CanHold(frame.At(-ld - room - 3, 0), null, holds))
+            {
+                return null;
+            }
+        }
+        else if (!CanHold(w1, null, holds))
+        {
+            return null;
+        }
+        if ( !Enumerable.Range(0, 3).All(i => CanHold(closed[i], outward[i], holds))
             || !Enumerable.Range(0, sliders).All(i => CanHold(frame.At(ends[i] - 1, -1 - i), null, holds)))
+        {
+            return null;
+        }
+        if (stop is not null && holds.Any(stop.Area.Contains))
         {
             return null;
         }
         // Put back in reverse order of leaving: D (from where its slide ends), X, Z, E.
         return new Ring(
             [(dKind, to, up), (xKind, x, right), (zKind, z, up.Opposite()), (eKind, e, right.Opposite())],
-            from, up, backsOff, [.. holds], slid);
+            from, up, backsOff, [.. holds], slid, stop);
     }
 
     /// <summary>Lays <paramref name="ring"/> out; false when a car of it cannot get away (the lot is then half changed).</summary>
@@ -170,6 +228,21 @@ internal sealed partial class ReversePlay
             var wall = PuzzleObstacle.At(cell, isMoving: false, kind.Id);
             obstacles.Add(wall);
             grid.Put(wall.Area, Grid.WALL);
+        }
+        // The stopper leaves last of all, either way it can; the moving obstacle past it.
+        if (ring.Stop is Stopper stop)
+        {
+            var kind = GateKinds[rng.Next(0, GateKinds.Count)];
+            var gate = PuzzleObstacle.At(stop.Gate, isMoving: true, kind.Id);
+            obstacles.Add(gate);
+            grid.Put(gate.Area, Grid.GATE);
+            var exit = stop.Exits.FirstOrDefault(h => grid.Leaves(stop.Area, h, Grid.FREE), stop.Exits[0]);
+            if (!grid.Leaves(stop.Area, exit, Grid.FREE))
+            {
+                return false;
+            }
+            var heading = rng.Chance(0.5) ? exit : exit.Opposite();
+            Add(new PuzzleCar(Placement.AnchorOf(stop.Area, heading), stop.Kind.Width, stop.Kind.Length, heading, stop.Kind.Id), heading == exit, ring.Cars.Length + 2);
         }
         // The sliders leave last, up past where X stood, from where their slides end.
         int firstSlider = cars.Count;
@@ -272,6 +345,8 @@ internal sealed partial class ReversePlay
 
     private List<CarKind> SlimKinds => field ??= [.. catalogue.Cars.Where(k => k.Width == 1)];
 
+
+    private List<ObstacleKind> GateKinds => field ??= [.. catalogue.Obstacles.Where(o => o.IsMoving && o.Width == 1 && o.Length == 1)];
 
     private List<ObstacleKind> WallKinds => field ??= [.. catalogue.Obstacles.Where(o => !o.IsMoving && o.Width == 1 && o.Length == 1)];
 
