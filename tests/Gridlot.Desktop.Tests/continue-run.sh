@@ -6,45 +6,9 @@
 # run to its own end. Prints the game's output; exits with the game's status (124 when a step
 # timed out).
 set -u
-
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"${TMPDIR:-/tmp}/continue-display.$$" 2>/dev/null &
-server=$!
-work=$(mktemp -d)
-log="$work/game.log"
-game=""
-cleanup() {
-  [ -n "$game" ] && kill "$game" 2>/dev/null
-  kill "$server" 2>/dev/null
-  wait 2>/dev/null
-  rm -rf "$work" "${TMPDIR:-/tmp}/continue-display.$$"
-}
-trap cleanup EXIT
-
-fail() {
-  echo "continue: $*"
-  [ -f "$log" ] && cat "$log"
-  exit 124
-}
-
-for _ in $(seq 100); do
-  number=$(cat "${TMPDIR:-/tmp}/continue-display.$$" 2>/dev/null)
-  [ -n "$number" ] && break
-  sleep 0.1
-done
-[ -n "${number:-}" ] || fail "the X server did not start"
-export DISPLAY=":$number"
-
-"$@" >"$log" 2>&1 &
-game=$!
-
-for _ in $(seq 600); do
-  grep -q "scene loaded: Menu" "$log" 2>/dev/null && break
-  kill -0 "$game" 2>/dev/null || break
-  sleep 0.1
-done
-grep -q "scene loaded: Menu" "$log" || fail "the menu never loaded"
-window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
-[ -n "$window" ] || fail "no window named Gridlot"
+tag=continue
+ready="scene loaded: Menu"
+source "$(dirname "$0")/x-session.sh"
 
 # A key press shorter than a frame is lost by raylib's polling: Enter is held a while, and pressed
 # again until the game scene has loaded (the loading screen takes 2.5 s).

@@ -5,45 +5,8 @@
 # menu has loaded, then holds Escape again until the game quits. Prints the game's output; exits
 # with the game's status (124 when a step timed out).
 set -u
-
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"${TMPDIR:-/tmp}/escape-display.$$" 2>/dev/null &
-server=$!
-work=$(mktemp -d)
-log="$work/game.log"
-game=""
-cleanup() {
-  [ -n "$game" ] && kill "$game" 2>/dev/null
-  kill "$server" 2>/dev/null
-  wait 2>/dev/null
-  rm -rf "$work" "${TMPDIR:-/tmp}/escape-display.$$"
-}
-trap cleanup EXIT
-
-fail() {
-  echo "escape: $*"
-  [ -f "$log" ] && cat "$log"
-  exit 124
-}
-
-for _ in $(seq 100); do
-  number=$(cat "${TMPDIR:-/tmp}/escape-display.$$" 2>/dev/null)
-  [ -n "$number" ] && break
-  sleep 0.1
-done
-[ -n "${number:-}" ] || fail "the X server did not start"
-export DISPLAY=":$number"
-
-"$@" >"$log" 2>&1 &
-game=$!
-
-for _ in $(seq 600); do
-  grep -q "scene loaded: Game" "$log" 2>/dev/null && break
-  kill -0 "$game" 2>/dev/null || break
-  sleep 0.1
-done
-grep -q "scene loaded: Game" "$log" || fail "the game scene never loaded"
-window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
-[ -n "$window" ] || fail "no window named Gridlot"
+tag=escape
+source "$(dirname "$0")/x-session.sh"
 
 # A key press shorter than a frame is lost by raylib's polling: Escape is held a while, and
 # pressed again until what it should do has happened.

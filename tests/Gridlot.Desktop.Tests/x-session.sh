@@ -1,6 +1,7 @@
 # Sourced by the window scripts: an X screen of their own with a window manager, the game started
 # on it with its output in "$log", and the helpers they share. The script's own name (for its
-# messages) is in "$tag" before this is sourced; the game's command line is "$@".
+# messages) is in "$tag" before this is sourced; the game's command line is "$@". The session is
+# ready once the game's log shows "$ready" ("scene loaded: Game" unless set) and its window is up.
 
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"${TMPDIR:-/tmp}/$tag-display.$$" 2>/dev/null &
 server=$!
@@ -67,7 +68,8 @@ wm=$!
 "$@" >"$log" 2>&1 &
 game=$!
 
-seen "scene loaded: Game" 600 || fail "the game scene never loaded"
+ready="${ready:-scene loaded: Game}"
+seen "$ready" 600 || fail "the log never showed '$ready'"
 window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
 [ -n "$window" ] || fail "no window named Gridlot"
 xdotool windowactivate --sync "$window" >/dev/null 2>&1
