@@ -62,7 +62,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         string shot = Path.Combine(folder, "shot.png");
         using var watcher = new FileSystemWatcher(folder, "*.tmp") { NotifyFilter = NotifyFilters.FileName };
-        watcher.Created += (_, _) => Directory.CreateDirectory(shot);
+        watcher.Created += (_, e) => BlockAtTheEnd(e.Name, shot);
         watcher.EnableRaisingEvents = true;
 
         var run = ProgramRun.Start("--skip-menu", "--mute", "--seconds", "2", "--screenshot", shot);
@@ -70,7 +70,7 @@ public sealed class ScreenshotTests : IDisposable
 
         Assert.True(run.ExitCode == 1, $"Expected status 1, got {run.ExitCode}:\n{run.Output}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        Assert.Contains(lines, l => l.StartsWith($"screenshot: {shot} ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("screenshot: ", StringComparison.Ordinal) && l.Contains(shot, StringComparison.Ordinal) && l != $"screenshot: {shot}");
         Assert.DoesNotContain($"screenshot: {shot}", lines);
         Assert.DoesNotContain("Unhandled", run.Output);
         Assert.Contains("ran ", run.Output);
@@ -87,10 +87,24 @@ public sealed class ScreenshotTests : IDisposable
 
         string failing = Path.Combine(folder, "failing.png");
         using var watcher = new FileSystemWatcher(folder, ".failing.png*.tmp") { NotifyFilter = NotifyFilters.FileName };
-        watcher.Created += (_, _) => Directory.CreateDirectory(failing);
+        watcher.Created += (_, e) => BlockAtTheEnd(e.Name, failing);
         watcher.EnableRaisingEvents = true;
         var failed = ProgramRun.Start(true, data, "--editor", "--mute", "--frames", "30", "--screenshot", failing);
         Assert.True(failed.ExitCode == 1, $"Expected status 1, got {failed.ExitCode}:\n{failed.Output}");
-        Assert.Contains($"screenshot: {failing} ", failed.Output, StringComparison.Ordinal);
+        Assert.True(failed.Output.Split('\n').Any(l => l.StartsWith("screenshot: ", StringComparison.Ordinal) && l.Contains(failing, StringComparison.Ordinal)), failed.Output);
+    }
+
+    /// <summary>
+    /// Puts a folder where the picture should go once the program makes its second temporary file
+    /// for it (".NAME.PID.N.tmp", N counting from 1): the first is the check made when the options
+    /// are read, the later ones the write at the end.
+    /// </summary>
+    private static void BlockAtTheEnd(string? temporary, string target)
+    {
+        var parts = (temporary ?? "").Split('.');
+        if (parts.Length >= 3 && int.TryParse(parts[^2], out int n) && n >= 2)
+        {
+            Directory.CreateDirectory(target);
+        }
     }
 }

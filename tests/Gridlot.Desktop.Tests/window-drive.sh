@@ -45,7 +45,8 @@ for _ in $(seq 100); do
 done
 [ -n "$number" ] || fail "the X server did not start"
 export DISPLAY=":$number"
-for _ in $(seq 50); do
+# A busy machine (other tests start their own servers beside this one) can take some seconds.
+for _ in $(seq 300); do
   xdotool getdisplaygeometry >/dev/null 2>&1 && break
   sleep 0.1
 done
