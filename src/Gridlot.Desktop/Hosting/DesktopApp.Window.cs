@@ -77,7 +77,9 @@ internal sealed partial class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var first = OpeningSize;
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(first.Width, first.Height, "Gridlot");
+        StartupTrace.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             // Without a window every later call would fail in native code; stop while it can be said.

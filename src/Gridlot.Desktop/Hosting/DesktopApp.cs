@@ -48,7 +48,9 @@ internal sealed partial class DesktopApp : IDisposable
     {
         this.options = options;
         this.work = work ?? StartupWork.Begin();
+        StartupTrace.Mark("app made");
         world = this.work.World.GetAwaiter().GetResult();
+        StartupTrace.Mark("world ready");
         // The world was made on a worker thread; this thread runs it (the game's state is the world's).
         world.MakeCurrent();
         world.Log.LineWritten += Console.WriteLine;
@@ -94,6 +96,7 @@ internal sealed partial class DesktopApp : IDisposable
         // Until the build is joined the world and the mesh cache are its alone: nothing here writes
         // the log, and nothing draws before the join.
         var boot = work.Content.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        StartupTrace.Mark("options set");
         bool opened = OpenWindow();
         try
         {
@@ -116,18 +119,22 @@ internal sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
+        StartupTrace.Mark("content checked");
         RevealWindow();
         OpenButtonEvents();
         var early = new List<string>(windowNotes);
         fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
         icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
+        StartupTrace.Mark("font and icons uploaded");
         renderer = new WorldRenderer(fonts, icons, meshes);
+        StartupTrace.Mark("renderer made");
         if (overlayAds is not null)
         {
             adView = new AdOverlayView(overlayAds, fonts);
         }
 
         boot.GetAwaiter().GetResult();
+        StartupTrace.Mark("scenes built");
         early.ForEach(world.Log.Write);
         StartSolverHelp();
         if (options.Editor && !StartEditor(options.EditorFile))
@@ -146,9 +153,12 @@ internal sealed partial class DesktopApp : IDisposable
     {
         if (loading.IsCompletedSuccessfully && GameBoot.Refusal(loading.Result, options) is null)
         {
+            StartupTrace.Mark("content read (worker)");
             world.MakeCurrent();
             GameBoot.Start(world, loading.Result, options, sounds!);
+            StartupTrace.Mark("scene built (worker)");
             WorldRenderer.PrepareMeshes(world, meshes);
+            StartupTrace.Mark("meshes prepared (worker)");
         }
     }
 
@@ -201,6 +211,10 @@ internal sealed partial class DesktopApp : IDisposable
             allocations.BeforeStep(world);
             world.Frame(dt);
             frames++;
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first step");
+            }
 
             bool lastFrame = closing
                 || (options.Frames is { } maxFrames && frames >= maxFrames)
@@ -214,11 +228,22 @@ internal sealed partial class DesktopApp : IDisposable
                 adView?.Draw(width, height);
             }
 
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first frame drawn");
+            }
+
             // The screenshot of a last frame and its log line are not the loop's own.
             allocations.EndFrame(world, GameBoot.LevelTakesInput);
             bool pictured = !lastFrame || options.ScreenshotPath is not { } path || WriteScreenshot(path);
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first frame shown");
+                StartupTrace.Write(world.Log.Write);
+            }
+
             if (!lotShown && GameBoot.LotInView)
             {
                 // Said once, the moment a player first sees the lot: the start-up benchmark waits for it.

@@ -40,6 +40,7 @@ internal sealed class StartupWork
     public static StartupWork Begin()
     {
         int seed = RandomNumberGenerator.GetInt32(int.MaxValue);
+        StartupTrace.Mark("seed drawn");
         return new(seed, Task.Run(() => new Engine.World(seed)), Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
     }
 }
