@@ -110,4 +110,65 @@ public sealed class CommandLineTests
         Assert.Equal(0, parsed.ExitCode);
         Assert.Contains("--skip-menu", output);
     }
+
+    public static TheoryData<string[]> Usual => new()
+    {
+        { [] },
+        { ["--skip-menu", "--no-ads", "--mute", "--size", "720x1280", "--seconds", "1"] },
+        { ["--level", "7", "--autoplay", "--ads", "--fullscreen", "--max-fps", "5", "--frames", "120", "--seed", "0"] },
+        { ["--seconds", "2.5", "--size", "540X960", "--fresh", "--seed", "+12"] },
+        { ["--screenshot", "shot.png", "--frames", "3"] },
+        { ["--editor"] },
+        { ["--editor", "packs/mine.json", "--mute"] },
+        { ["--editor", "--mute"] },
+        { ["--mute", "--editor"] },
+        { ["--levels", "packs/mine.json", "--skip-menu"] },
+    };
+
+    /// <summary>The usual command lines are read without the full parser, and come out as it reads them.</summary>
+    [Theory]
+    [MemberData(nameof(Usual))]
+    public void The_quick_reader_reads_the_usual_command_lines_as_the_full_parser_does(string[] args)
+    {
+        var full = DesktopCommandLine.ParseFully(args, TextWriter.Null, TextWriter.Null);
+        Assert.True(full.ShouldRun);
+        Assert.Equal(full.Options, QuickCommandLine.Read(args));
+    }
+
+    public static TheoryData<string[]> LeftToTheFullParser => new()
+    {
+        { ["--help"] },
+        { ["-h"] },
+        { ["--size=540x960"] },
+        { ["--mute", "true"] },
+        { ["--mute", "--mute"] },
+        { ["--level", "3", "--level", "4"] },
+        { ["--seed", "-1"] },
+        { ["--screenshot", "--mute"] },
+        { ["--levels"] },
+        { ["--editor", "@more.rsp"] },
+        { ["@more.rsp"] },
+        { [""] },
+    };
+
+    /// <summary>What the quick reader cannot be sure of goes to the full parser: never a guess that differs from it.</summary>
+    [Theory]
+    [MemberData(nameof(LeftToTheFullParser))]
+    [MemberData(nameof(Refused))]
+    public void The_quick_reader_leaves_anything_unusual_to_the_full_parser(string[] args, string? named = null)
+    {
+        _ = named;
+        Assert.Null(QuickCommandLine.Read(args));
+    }
+
+    [Fact]
+    public void The_quick_reader_knows_every_option_of_the_usage()
+    {
+        var (_, output, _) = Parse("--help");
+        var listed = System.Text.RegularExpressions.Regex.Matches(output, @"(?<=^\s+)--[a-z-]+", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Value).Where(name => name != "--help").ToHashSet();
+        Assert.Equal(listed.Order(), QuickCommandLine.Names.Order());
+        Assert.Contains("Usage:\n  ", output.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("Gridlot.Desktop.dll", output);
+    }
 }

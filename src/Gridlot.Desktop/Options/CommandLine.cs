@@ -16,7 +16,17 @@ internal static class DesktopCommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>The name the usage gives the program: its executable's, as the player starts it.</summary>
+    public static string ProgramName =>
+        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) is { Length: > 0 } name && name != "dotnet"
+            ? name
+            : "Gridlot";
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        QuickCommandLine.Read(args) is { } options ? new ParsedCommandLine(options, 0) : ParseFully(args, output, error);
+
+    /// <summary>Reads the command line with the full parser: the only one that explains what it refuses, and prints the usage.</summary>
+    internal static ParsedCommandLine ParseFully(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var skipMenu = new Option<bool>("--skip-menu") { Description = "Start in the game rather than the menu." };
         var level = new Option<int?>("--level")
@@ -89,9 +99,11 @@ internal static class DesktopCommandLine
             HelpName = "FILE",
         };
 
-        var root = new RootCommand("Gridlot: a car-unparking puzzle.")
+        // Not a RootCommand, which names the program after its main assembly ("Gridlot.Desktop") in the usage.
+        var root = new Command(ProgramName, "Gridlot: a car-unparking puzzle.")
         {
             skipMenu, level, autoplay, ads, noAds, mute, size, fullscreen, maxFps, frames, seconds, seed, screenshot, fresh, editor, levels,
+            new HelpOption(),
         };
 
         root.Validators.Add(r =>
@@ -143,10 +155,30 @@ internal static class DesktopCommandLine
         return new ParsedCommandLine(options, 0);
     }
 
+    /// <summary>A whole number of at least <paramref name="min"/>; null for anything else.</summary>
+    internal static int? ReadInt(string text, int min) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min ? value : null;
+
+    /// <summary>A positive, finite number of seconds; null for anything else.</summary>
+    internal static float? ReadSeconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value) ? value : null;
+
+    /// <summary>WIDTHxHEIGHT, each 64 to 16384 pixels; null for anything else.</summary>
+    internal static WindowSize? ReadSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384
+            ? new WindowSize(w, h)
+            : null;
+    }
+
     private static int? ParseInt(ArgumentResult r, string name, int min)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min)
+        if (ReadInt(text, min) is { } value)
         {
             return value;
         }
@@ -158,7 +190,7 @@ internal static class DesktopCommandLine
     private static float? ParseSeconds(ArgumentResult r)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value))
+        if (ReadSeconds(text) is { } value)
         {
             return value;
         }
@@ -170,13 +202,9 @@ internal static class DesktopCommandLine
     private static WindowSize? ParseSize(ArgumentResult r)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+        if (ReadSize(text) is { } size)
         {
-            return new WindowSize(w, h);
+            return size;
         }
 
         r.AddError($"--size needs WIDTHxHEIGHT in pixels (64 to 16384 each), such as 540x960, not '{text}'.");
