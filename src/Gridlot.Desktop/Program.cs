@@ -5,25 +5,17 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        StartupProfile.Start();
-        StartupTrace.Mark("profile started");
 
-        // What needs neither the options nor the window starts before the command line is read.
-        var work = StartupWork.Begin();
-        StartupTrace.Mark("work begun");
-        var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
+        // The usual command line is read in a moment; the window is asked for next, while the rest
+        // of the start-up work goes on beside it (see DesktopApp.Run).
+        var parsed = DesktopCommandLine.Parse(args);
         StartupTrace.Mark("command line read");
         if (parsed.Options is not { } options)
         {
             return parsed.ExitCode;
         }
 
-        if (options.LevelsFile is { } pack)
-        {
-            work = work.WithPack(pack);
-        }
-
-        using var app = new DesktopApp(options, work);
+        using var app = new DesktopApp(options);
         return app.Run();
     }
 }

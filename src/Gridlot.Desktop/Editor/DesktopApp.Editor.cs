@@ -46,7 +46,7 @@ internal sealed partial class DesktopApp : IEditorLauncher
             return false;
         }
 
-        var configuration = work.Content.GetAwaiter().GetResult().Configuration;
+        var configuration = work!.Content.GetAwaiter().GetResult().Configuration;
         var autosave = new EditorAutosave(EditorAutosave.DefaultFolder);
         editorScreen = new EditorScreen(fonts!, renderer!, configuration, PrepareTestPlay, model, autosave, offerAutosave: true, world.Log.Write);
         pointer.Cancel(world.PostPointer);

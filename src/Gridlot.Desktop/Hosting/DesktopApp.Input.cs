@@ -45,7 +45,7 @@ internal sealed partial class DesktopApp
     }
 
     /// <summary>Reads the mouse buttons from the X server's raw events when it can; otherwise the button is polled once a frame.</summary>
-    private void OpenButtonEvents()
+    private void OpenButtonEvents(Action<string> log)
     {
         if (Environment.GetEnvironmentVariable(PointerSourceVariable) == "poll")
         {
@@ -55,7 +55,7 @@ internal sealed partial class DesktopApp
         rawButtons = X11RawButtons.TryOpen(out string reason);
         if (rawButtons is null && OperatingSystem.IsLinux())
         {
-            world.Log.Write($"input: {reason}; the mouse button is read once a frame, so a click shorter than a frame may be missed");
+            log($"input: {reason}; the mouse button is read once a frame, so a click shorter than a frame may be missed");
         }
     }
 }

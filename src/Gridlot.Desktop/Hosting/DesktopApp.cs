@@ -16,8 +16,11 @@ namespace Gridlot.Desktop;
 internal sealed partial class DesktopApp : IDisposable
 {
     private readonly DesktopOptions options;
-    private readonly StartupWork work;
-    private readonly World world;
+    /// <summary>Begun by the start-up thread as soon as it runs; read once <see cref="workBegun"/> is set.</summary>
+    private StartupWork? work;
+    private readonly ManualResetEventSlim workBegun = new();
+    /// <summary>Made on a worker as the program starts and readied there (see <see cref="Boot"/>); the loop's once the boot is joined.</summary>
+    private World world = null!;
     private readonly PointerInput pointer = new();
     private readonly FrameAllocations allocations = new();
     private readonly GpuMeshCache meshes = new();
@@ -43,36 +46,111 @@ internal sealed partial class DesktopApp : IDisposable
     /// <summary>Set to "poll", the program polls the mouse button once a frame instead of reading the window system's events.</summary>
     public const string PointerSourceVariable = "GRIDLOT_POINTER";
 
-    /// <param name="work">The start-up work begun before the command line was read; begun here when null.</param>
-    public DesktopApp(DesktopOptions options, StartupWork? work = null)
+    public DesktopApp(DesktopOptions options)
     {
         this.options = options;
-        this.work = work ?? StartupWork.Begin();
-        StartupTrace.Mark("app made");
-        world = this.work.World.GetAwaiter().GetResult();
-        StartupTrace.Mark("world ready");
-        // The world was made on a worker thread; this thread runs it (the game's state is the world's).
-        world.MakeCurrent();
-        world.Log.LineWritten += Console.WriteLine;
-
-        // The world was seeded from the system before the command line was read; --seed repeats a run.
-        if (options.Seed is { } seed)
-        {
-            world.Random = new Random(seed);
-        }
-
-        world.Log.Write($"seed {options.Seed ?? this.work.Seed}");
         postPointer = PostRealPointer;
     }
 
     public int Run()
     {
-        // The content is read and checked, the scenes built on it, the font's atlas rasterised and
-        // the icons painted (see StartupWork) while the window opens hidden; it is shown only once
-        // the content is good, so a fault is only a message. The scenes need no GL: they are fitted
-        // to the size the window opens at, and the frame loop refits them should the window come
-        // out another size.
+        // While the window opens (hidden) a worker readies the world: the game's services on it, then,
+        // once the content is read and checked, the scenes built on it, their meshes made ready for
+        // the upload and their first frame stepped; other workers rasterise the font's atlas and paint
+        // the icons (see StartupWork). The window is shown only once the content is good, so a fault
+        // is only a message. The scenes need no GL: they are fitted to the size the window opens at,
+        // and the frame loop refits them should the window come out another size.
+        // Until the boot is joined the world, the mesh cache and the sound board are the worker's alone.
         var opening = OpeningSize;
+        var boot = new StartupThread("start-up", () => Boot(opening));
+        bool opened = OpenWindow();
+        workBegun.Wait();
+        if (this.work is not { } work)
+        {
+            boot.Join();
+            return 1;
+        }
+
+        try
+        {
+            if (GameBoot.Refusal(work.Content.GetAwaiter().GetResult(), options) is { } refusal)
+            {
+                boot.Join();
+                Console.Error.WriteLine(refusal);
+                return DesktopCommandLine.UsageExitCode;
+            }
+        }
+        catch (ContentException e)
+        {
+            boot.Join();
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (!opened)
+        {
+            boot.Join();
+            Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
+            return 1;
+        }
+
+        StartupTrace.Mark("content checked");
+        RevealWindow();
+        var early = new List<string>(windowNotes);
+        OpenButtonEvents(early.Add);
+        fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
+        icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
+        StartupTrace.Mark("font and icons uploaded");
+        renderer = new WorldRenderer(fonts, icons, meshes);
+        StartupTrace.Mark("renderer made");
+
+        boot.Join();
+        StartupTrace.Mark("start-up thread joined");
+        // The world was readied on a worker; this thread runs it from now on (the game's state is the world's).
+        world.MakeCurrent();
+        if (overlayAds is not null)
+        {
+            adView = new AdOverlayView(overlayAds, fonts);
+        }
+
+        early.ForEach(world.Log.Write);
+        StartSolverHelp();
+        if (options.Editor && !StartEditor(options.EditorFile))
+        {
+            return 1;
+        }
+
+        return Loop();
+    }
+
+    /// <summary>
+    /// Readies the world while the window opens: begins the rest of the start-up work, then sets up
+    /// the world's seed, the player's record, the options and sound the game honours and the
+    /// adverts; then, once the content has come good, builds the scenes.
+    /// </summary>
+    private void Boot(WindowSize opening)
+    {
+        try
+        {
+            work = StartupWork.Begin(options.LevelsFile);
+        }
+        finally
+        {
+            workBegun.Set();
+        }
+
+        var seeded = work.World.GetAwaiter().GetResult();
+        world = seeded.World;
+        world.MakeCurrent();
+        world.Log.LineWritten += Console.WriteLine;
+
+        // The world was seeded from the system as the program started; --seed repeats a run.
+        if (options.Seed is { } seed)
+        {
+            world.Random = new Random(seed);
+        }
+
+        world.Log.Write($"seed {options.Seed ?? seeded.Seed}");
         world.Screen.Resize(opening.Width, opening.Height);
         (var progress, recordWriter) = ProgressBoot.Keeper(options, world.Log.Write);
         world.SetService(progress);
@@ -93,56 +171,10 @@ internal sealed partial class DesktopApp : IDisposable
             world.Ads = new NoAdService();
         }
 
-        // Until the build is joined the world and the mesh cache are its alone: nothing here writes
-        // the log, and nothing draws before the join.
-        var boot = work.Content.ContinueWith(BuildScenes, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        StartupTrace.Mark("options set");
-        bool opened = OpenWindow();
-        try
-        {
-            if (GameBoot.Refusal(work.Content.GetAwaiter().GetResult(), options) is { } refusal)
-            {
-                Console.Error.WriteLine(refusal);
-                return DesktopCommandLine.UsageExitCode;
-            }
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        if (!opened)
-        {
-            boot.GetAwaiter().GetResult();
-            Console.Error.WriteLine("Could not open a window: no display was found (is DISPLAY set?).");
-            return 1;
-        }
-
-        StartupTrace.Mark("content checked");
-        RevealWindow();
-        OpenButtonEvents();
-        var early = new List<string>(windowNotes);
-        fonts = FontLibrary.Load(work.Font.GetAwaiter().GetResult(), early.Add);
-        icons = IconAtlas.Load(work.Icons.GetAwaiter().GetResult());
-        StartupTrace.Mark("font and icons uploaded");
-        renderer = new WorldRenderer(fonts, icons, meshes);
-        StartupTrace.Mark("renderer made");
-        if (overlayAds is not null)
-        {
-            adView = new AdOverlayView(overlayAds, fonts);
-        }
-
-        boot.GetAwaiter().GetResult();
-        StartupTrace.Mark("scenes built");
-        early.ForEach(world.Log.Write);
-        StartSolverHelp();
-        if (options.Editor && !StartEditor(options.EditorFile))
-        {
-            return 1;
-        }
-
-        return Loop();
+        StartupTrace.Mark("services set (worker)");
+        // A content fault is the main thread's to tell, once the window is open.
+        ((IAsyncResult)work.Content).AsyncWaitHandle.WaitOne();
+        BuildScenes(work.Content);
     }
 
     /// <summary>
@@ -154,11 +186,15 @@ internal sealed partial class DesktopApp : IDisposable
         if (loading.IsCompletedSuccessfully && GameBoot.Refusal(loading.Result, options) is null)
         {
             StartupTrace.Mark("content read (worker)");
-            world.MakeCurrent();
             GameBoot.Start(world, loading.Result, options, sounds!);
             StartupTrace.Mark("scene built (worker)");
             WorldRenderer.PrepareMeshes(world, meshes);
             StartupTrace.Mark("meshes prepared (worker)");
+
+            // The scene's first frame, at no time: its objects start (the opening fade from black
+            // among them), so the loop's first frame only draws what this one laid out.
+            world.Frame(0f);
+            StartupTrace.Mark("scene started (worker)");
         }
     }
 

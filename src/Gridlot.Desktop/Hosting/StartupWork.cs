@@ -1,46 +1,50 @@
-using System.Security.Cryptography;
 using Gridlot.Game;
 using Raylib_cs;
 
 namespace Gridlot.Desktop;
 
+/// <summary>A world and the seed it was made with.</summary>
+internal sealed record SeededWorld(int Seed, Engine.World World);
+
 /// <summary>
-/// The start-up work that needs neither the command line nor the window: the world made, the
-/// content read and checked, the font's atlas rasterised and the icons painted, each on a worker
-/// thread from the moment the program starts. A run that stops at its command line (a usage error, <c>--help</c>)
-/// leaves it unfinished.
+/// The start-up work that needs no window: the world made, the content read and checked, the
+/// font's atlas rasterised and the icons painted, each on a worker thread from the moment the
+/// command line has been read, while the main thread opens the window.
 /// </summary>
 internal sealed class StartupWork
 {
-    private StartupWork(int seed, Task<Engine.World> world, Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
+    private StartupWork(Task<SeededWorld> world, Task<GameContent> content, Task<PreparedFont?> font, Task<Dictionary<IconId, Image>> icons)
     {
-        Seed = seed;
         World = world;
         Content = content;
         Font = font;
         Icons = icons;
     }
 
-    /// <summary>The seed the world was made with, drawn from the system: each launch plays differently.</summary>
-    public int Seed { get; }
+    /// <summary>
+    /// An empty world (its systems take some milliseconds to make, all of them loading types), and
+    /// the seed it was made with, drawn from the system: each launch plays differently.
+    /// </summary>
+    public Task<SeededWorld> World { get; }
 
-    /// <summary>An empty world: its systems take some milliseconds to make, all of them loading types.</summary>
-    public Task<Engine.World> World { get; }
-
-    /// <summary>The content; faults with a <see cref="ContentException"/> when the shipped content breaks a rule.</summary>
+    /// <summary>The content; faults with a <see cref="ContentException"/> when it breaks a rule.</summary>
     public Task<GameContent> Content { get; }
 
     public Task<PreparedFont?> Font { get; }
 
     public Task<Dictionary<IconId, Image>> Icons { get; }
 
-    /// <summary>The same work with the content read from the level pack <paramref name="pack"/> in place of the shipped levels.</summary>
-    public StartupWork WithPack(string pack) => new(Seed, World, Task.Run(() => GameBoot.ReadContent(pack)), Font, Icons);
-
-    public static StartupWork Begin()
+    /// <param name="pack">A level pack to play in place of the shipped levels; null for the shipped ones.</param>
+    public static StartupWork Begin(string? pack = null)
     {
-        int seed = RandomNumberGenerator.GetInt32(int.MaxValue);
-        StartupTrace.Mark("seed drawn");
-        return new(seed, Task.Run(() => new Engine.World(seed)), Task.Run(GameBoot.ReadContent), Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
+        // Nothing here waits: the thread that calls this goes on to open the window.
+        var world = Task.Run(static () =>
+        {
+            StartupProfile.Start();
+            int seed = Random.Shared.Next();
+            return new SeededWorld(seed, new Engine.World(seed));
+        });
+        var content = pack is null ? Task.Run(GameBoot.ReadContent) : Task.Run(() => GameBoot.ReadContent(pack));
+        return new(world, content, Task.Run(FontLibrary.Prepare), Task.Run(IconAtlas.Paint));
     }
 }

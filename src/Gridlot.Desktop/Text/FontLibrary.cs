@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Gridlot.Desktop;
 
 /// <summary>A font rasterised on the CPU, waiting for the window to take its atlas as a texture.</summary>
-internal readonly record struct PreparedFont(string Path, nint Glyphs, nint Recs, int GlyphCount, Image Atlas);
+internal sealed record PreparedFont(string Path, nint Glyphs, nint Recs, int GlyphCount, Image Atlas);
 
 /// <summary>
 /// The one typeface of the game: a bold system TTF found through fontconfig, rasterised once at a
