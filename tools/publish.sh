@@ -53,10 +53,13 @@ publish() {
 
 # The README that travels with a build for $1 ($2: how its code was compiled).
 readme() {
-  local rid="$1" compiled="$2" game=./Gridlot levels=./Gridlot.Levels title="Gridlot ($1)" mac=""
+  local rid="$1" compiled="$2" game=./Gridlot levels=./Gridlot.Levels title="Gridlot ($1)" help="./Gridlot --help" note=""
   case "$rid" in
-    win-*) game='Gridlot.exe'; levels='Gridlot.Levels.exe' ;;
-    osx-*) mac=$'\n\nThe program is not notarised: the first start may need a right click on it and "Open".' ;;
+    win-*)
+      game='Gridlot.exe'; levels='Gridlot.Levels.exe'; help='Gridlot.exe --help | more'
+      # A windowed program: a console shows what it writes only through a pipe or a file.
+      note=$'\n\nThe game opens no console window of its own: in a console, pipe its options through "more" as\nabove, and keep its log with  Gridlot.exe > gridlot-log.txt' ;;
+    osx-*) note=$'\n\nThe program is not notarised: the first start may need a right click on it and "Open".' ;;
   esac
   cat <<EOF
 $title
@@ -66,11 +69,11 @@ A 3D car-unparking puzzle: swipe a car along its own axis until it reaches the r
 clear every car to win the level.
 
 Run the game:       $game
-Options:            $game --help   (window size, full screen, sound off, level to start at, ...)
+Options:            $help   (window size, full screen, sound off, level to start at, ...)
 The level tool:     $levels verify assets/levels.json   (also solve, generate, play)
 
 Nothing needs installing: the .NET runtime and the drawing library travel in this folder. Keep the
-folder together; the assets/ folder holds the levels and the configuration.$mac
+folder together; the assets/ folder holds the levels and the configuration.$note
 
 Mouse: drag a car. Keys: Tab and the arrows choose and swipe a car, H shows a hint, R replays,
 M switches the sound, F11 toggles full screen, Escape quits.

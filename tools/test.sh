@@ -29,12 +29,14 @@ if [ ${#all[@]} -gt 0 ]; then
   fi
 fi
 
-# The published build is made first and on its own: a build for one platform restores the projects
-# for it, which must not happen while the solution builds. Its test starts it from this folder.
+# The published builds are made first and on their own: a build for one platform restores the
+# projects for it, which must not happen while the solution builds. One test starts the linux-x64
+# build from this folder; another reads the win-x64 build's program files (about 15 s more to make).
 published="$(mktemp -d "${TMPDIR:-/tmp}/gridlot-published.XXXXXX")"
 trap 'rm -rf "$published"' EXIT
-GRIDLOT_PUBLISH_TIMEOUT="${GRIDLOT_PUBLISH_TIMEOUT:-300}" bash tools/publish.sh --out "$published" linux-x64 \
-  || { echo "Publishing the linux-x64 build failed: see the lines above."; exit 1; }
+GRIDLOT_PUBLISH_TIMEOUT="${GRIDLOT_PUBLISH_TIMEOUT:-300}" bash tools/publish.sh --out "$published" linux-x64 win-x64 \
+  || { echo "Publishing the linux-x64 and win-x64 builds failed: see the lines above."; exit 1; }
 export GRIDLOT_PUBLISHED="$published/gridlot-linux-x64"
+export GRIDLOT_PUBLISHED_WINDOWS="$published/gridlot-win-x64"
 
 dotnet test Gridlot.slnx -c Release --nologo "$@"

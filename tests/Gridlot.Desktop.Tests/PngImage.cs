@@ -29,9 +29,11 @@ internal sealed class PngImage
         }
     }
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Read(File.ReadAllBytes(path), path);
+
+    /// <summary>The picture in <paramref name="bytes"/>; <paramref name="path"/> names it in errors.</summary>
+    public static PngImage Read(byte[] bytes, string path)
     {
-        var bytes = File.ReadAllBytes(path);
         byte[] signature = [137, 80, 78, 71, 13, 10, 26, 10];
         if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(signature))
         {

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 using Xunit.Abstractions;
 
 namespace Gridlot.Desktop.Tests;
@@ -8,16 +10,46 @@ namespace Gridlot.Desktop.Tests;
 /// would: from its own folder, no .NET install needed, with a home and data folder of its own.
 /// </summary>
 /// <remarks>
-/// tools/test.sh publishes the linux-x64 build to a temporary folder before the tests and names it
-/// in GRIDLOT_PUBLISHED; run on their own, without it, these tests are skipped.
+/// tools/test.sh publishes the linux-x64 and win-x64 builds to a temporary folder before the tests
+/// and names them in GRIDLOT_PUBLISHED and GRIDLOT_PUBLISHED_WINDOWS; run on their own, without
+/// them, these tests are skipped. The Windows build cannot be started here: its program files are read.
 /// </remarks>
 public sealed class PublishedProgramTests
 {
     public const string FolderVariable = "GRIDLOT_PUBLISHED";
 
+    public const string WindowsFolderVariable = "GRIDLOT_PUBLISHED_WINDOWS";
+
     private readonly ITestOutputHelper log;
 
     public PublishedProgramTests(ITestOutputHelper log) => this.log = log;
+
+    [PublishedFact(WindowsFolderVariable)]
+    public void The_published_windows_game_opens_no_console_and_carries_the_game_icon_while_its_level_tool_stays_a_console_program()
+    {
+        string published = Environment.GetEnvironmentVariable(WindowsFolderVariable)!;
+        string game = Path.Combine(published, "Gridlot.exe");
+        string tool = Path.Combine(published, "Gridlot.Levels.exe");
+        Assert.True(File.Exists(game) && File.Exists(tool), $"The published Windows build lacks {game} or {tool}.");
+
+        var program = WindowsProgram.Read(game);
+        Assert.Equal(Subsystem.WindowsGui, program.Subsystem);
+        Assert.Equal(Subsystem.WindowsCui, WindowsProgram.Read(tool).Subsystem);
+
+        // The icon group Explorer shows names one icon per size; each is the image of Gridlot.ico.
+        int group = Assert.Single(program.Ids(WindowsProgram.IconGroupType));
+        byte[] directory = program.Resource(WindowsProgram.IconGroupType, group)!;
+        string iconFile = Path.Combine(AppContext.BaseDirectory, "Gridlot.ico");
+        var expected = IconImages.Entries(File.ReadAllBytes(iconFile), iconFile);
+        Assert.Equal(expected.Count, BinaryPrimitives.ReadUInt16LittleEndian(directory.AsSpan(4)));
+        for (int i = 0; i < expected.Count; i++)
+        {
+            var entry = directory.AsSpan(6 + (14 * i));
+            Assert.Equal(expected[i].Size, entry[0] == 0 ? 256 : entry[0]);
+            byte[]? image = program.Resource(WindowsProgram.IconType, BinaryPrimitives.ReadUInt16LittleEndian(entry[12..]));
+            Assert.True(image is not null && image.AsSpan().SequenceEqual(expected[i].Image), $"Gridlot.exe's {expected[i].Size}-pixel icon is not Gridlot.ico's.");
+        }
+    }
 
     [PublishedFact]
     public void The_published_game_starts_without_dotnet_shows_the_lot_in_a_window_with_its_own_title_and_icon()
@@ -87,14 +119,14 @@ public sealed class PublishedProgramTests
         }
     }
 
-    /// <summary>A test of the published build: skipped when no build was named.</summary>
+    /// <summary>A test of a published build: skipped when <paramref name="variable"/> names none.</summary>
     private sealed class PublishedFactAttribute : FactAttribute
     {
-        public PublishedFactAttribute()
+        public PublishedFactAttribute(string variable = FolderVariable)
         {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FolderVariable)))
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
             {
-                Skip = $"No published build: {FolderVariable} names none (tools/test.sh publishes one).";
+                Skip = $"No published build: {variable} names none (tools/test.sh publishes one; or `bash tools/publish.sh --out DIR RID` and set {variable}=DIR/gridlot-RID).";
             }
         }
     }
