@@ -54,6 +54,29 @@ internal static class ProgramRun
         return result;
     }
 
+    /// <summary>Runs the program with its standard output and error closed, as a launcher that throws them away might; only the exit status comes back.</summary>
+    public static Result StartWithOutputClosed(params string[] args)
+    {
+        var arguments = new List<string> { "-c", "exec >&- 2>&-; exec \"$@\"", "bash", Dotnet, ProgramPath() };
+        arguments.AddRange(args);
+        string file = "bash";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Require("xvfb-run", "No DISPLAY is set and xvfb-run is missing: install the package 'xvfb' (tools/test.sh does it as root).");
+            int first = 200 + (Interlocked.Increment(ref displaySearchStart) * 7 % 700);
+            arguments.InsertRange(0, ["-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "bash"]);
+            file = "xvfb-run";
+        }
+
+        var result = Run(file, arguments, new Dictionary<string, string?>());
+        if (file == "xvfb-run" && result.ExitCode == 5 && result.Output.Contains("xvfb-run: error: problem while cleaning up temporary directory", StringComparison.Ordinal))
+        {
+            result = Run(file, arguments, new Dictionary<string, string?>());
+        }
+
+        return result;
+    }
+
     /// <summary>
     /// Runs the program through a bash script next to the tests, as <c>bash script dotnet program args</c>;
     /// the script brings its own X screen, so no display is passed on.

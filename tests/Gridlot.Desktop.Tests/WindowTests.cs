@@ -9,6 +9,18 @@ public sealed class WindowTests
 
     public WindowTests(ITestOutputHelper log) => this.log = log;
 
+    /// <summary>Nobody reading the game's log (its output closed by whoever started it) must not end the game, nor change its status.</summary>
+    [Theory]
+    [InlineData(0, new[] { "--skip-menu", "--mute", "--frames", "5" })]
+    [InlineData(0, new[] { "--help" })]
+    [InlineData(2, new[] { "--bogus" })]
+    [InlineData(2, new[] { "--level", "9999", "--frames", "5" })]
+    public void Closed_output_and_error_streams_leave_the_run_and_its_status_alone(int status, string[] args)
+    {
+        var run = ProgramRun.StartWithOutputClosed(args);
+        Assert.True(run.ExitCode == status, $"Expected status {status}, got {run.ExitCode}: {run.CommandLine}\n{run.Output}");
+    }
+
     [Fact]
     public void A_few_seconds_of_play_leave_a_screenshot_of_the_lot_with_its_cars_under_the_hud()
     {

@@ -142,6 +142,7 @@ internal sealed partial class DesktopApp : IDisposable
         var seeded = work.World.GetAwaiter().GetResult();
         world = seeded.World;
         world.MakeCurrent();
+        ConsoleStreams.Guard();
         world.Log.LineWritten += Console.WriteLine;
 
         // The world was seeded from the system as the program started; --seed repeats a run.

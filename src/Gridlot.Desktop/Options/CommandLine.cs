@@ -24,8 +24,16 @@ internal static class DesktopCommandLine
 
     /// <summary>Reads the command line; the usage and any complaint go to the console.</summary>
     /// <remarks>The console is made ready only when something is printed: that takes a first start some milliseconds.</remarks>
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args) =>
-        QuickCommandLine.Read(args) is { } options ? new ParsedCommandLine(options, 0) : ParseFully(args, Console.Out, Console.Error);
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        if (QuickCommandLine.Read(args) is { } options)
+        {
+            return new ParsedCommandLine(options, 0);
+        }
+
+        ConsoleStreams.Guard();
+        return ParseFully(args, Console.Out, Console.Error);
+    }
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
         QuickCommandLine.Read(args) is { } options ? new ParsedCommandLine(options, 0) : ParseFully(args, output, error);
