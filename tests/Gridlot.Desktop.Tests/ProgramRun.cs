@@ -20,6 +20,10 @@ internal static class ProgramRun
 
     /// <param name="environment">Variables to set for the program (a null value removes one).</param>
     public static Result Start(bool withDisplay, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+        => Start(withDisplay, environment, beforeRetry: null, args);
+
+    /// <param name="beforeRetry">Puts back what the run's files depend on, should the run be made again.</param>
+    public static Result Start(bool withDisplay, IReadOnlyDictionary<string, string?>? environment, Action? beforeRetry, params string[] args)
     {
         var arguments = new List<string> { ProgramPath() };
         arguments.AddRange(args);
@@ -48,6 +52,7 @@ internal static class ProgramRun
         // nothing about the program, so it is run once more.
         if (file == "xvfb-run" && result.ExitCode == 5 && result.Output.Contains("xvfb-run: error: problem while cleaning up temporary directory", StringComparison.Ordinal))
         {
+            beforeRetry?.Invoke();
             result = Run(file, arguments, unset);
         }
 

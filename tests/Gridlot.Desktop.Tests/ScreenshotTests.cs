@@ -61,11 +61,12 @@ public sealed class ScreenshotTests : IDisposable
     public void A_write_that_fails_at_the_end_is_status_1_with_a_message_and_leaves_no_temporary_file()
     {
         string shot = Path.Combine(folder, "shot.png");
+        var blocker = new EndBlocker(shot);
         using var watcher = new FileSystemWatcher(folder, "*.tmp") { NotifyFilter = NotifyFilters.FileName };
-        watcher.Created += (_, e) => BlockAtTheEnd(e.Name, shot);
+        watcher.Created += (_, e) => blocker.Created(e.Name);
         watcher.EnableRaisingEvents = true;
 
-        var run = ProgramRun.Start("--skip-menu", "--mute", "--seconds", "2", "--screenshot", shot);
+        var run = ProgramRun.Start(true, null, blocker.Reset, "--skip-menu", "--mute", "--seconds", "2", "--screenshot", shot);
         log.WriteLine(run.Output);
 
         Assert.True(run.ExitCode == 1, $"Expected status 1, got {run.ExitCode}:\n{run.Output}");
@@ -86,25 +87,56 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(written.ExitCode == 0 && File.Exists(shot), $"Expected status 0 and {shot}, got {written.ExitCode}:\n{written.Output}");
 
         string failing = Path.Combine(folder, "failing.png");
+        var blocker = new EndBlocker(failing);
         using var watcher = new FileSystemWatcher(folder, ".failing.png*.tmp") { NotifyFilter = NotifyFilters.FileName };
-        watcher.Created += (_, e) => BlockAtTheEnd(e.Name, failing);
+        watcher.Created += (_, e) => blocker.Created(e.Name);
         watcher.EnableRaisingEvents = true;
-        var failed = ProgramRun.Start(true, data, "--editor", "--mute", "--frames", "30", "--screenshot", failing);
+        var failed = ProgramRun.Start(true, data, blocker.Reset, "--editor", "--mute", "--frames", "30", "--screenshot", failing);
         Assert.True(failed.ExitCode == 1, $"Expected status 1, got {failed.ExitCode}:\n{failed.Output}");
         Assert.True(failed.Output.Split('\n').Any(l => l.StartsWith("screenshot: ", StringComparison.Ordinal) && l.Contains(failing, StringComparison.Ordinal)), failed.Output);
     }
 
     /// <summary>
-    /// Puts a folder where the picture should go once the program makes its second temporary file
-    /// for it (".NAME.PID.N.tmp", N counting from 1): the first is the check made when the options
-    /// are read, the later ones the write at the end.
+    /// Puts a folder where the picture should go once a run makes its second temporary file for it
+    /// (".NAME.PID.N.tmp", N counting from 1): the first is the check made when the options are read,
+    /// the later ones the write at the end. Should the run be made again (xvfb-run's own fault), the
+    /// folder is taken away first and the first run's late notices are ignored.
     /// </summary>
-    private static void BlockAtTheEnd(string? temporary, string target)
+    private sealed class EndBlocker(string target)
     {
-        var parts = (temporary ?? "").Split('.');
-        if (parts.Length >= 3 && int.TryParse(parts[^2], out int n) && n >= 2)
+        private readonly Lock gate = new();
+        private readonly HashSet<string> seen = new();
+        private readonly HashSet<string> over = new();
+
+        public void Created(string? temporary)
         {
-            Directory.CreateDirectory(target);
+            var parts = (temporary ?? "").Split('.');
+            if (parts.Length < 4 || !int.TryParse(parts[^2], out int n))
+            {
+                return;
+            }
+
+            lock (gate)
+            {
+                string process = parts[^3];
+                seen.Add(process);
+                if (!over.Contains(process) && n >= 2)
+                {
+                    Directory.CreateDirectory(target);
+                }
+            }
+        }
+
+        public void Reset()
+        {
+            lock (gate)
+            {
+                over.UnionWith(seen);
+                if (Directory.Exists(target))
+                {
+                    Directory.Delete(target);
+                }
+            }
         }
     }
 }
