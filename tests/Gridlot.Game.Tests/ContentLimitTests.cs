@@ -149,6 +149,21 @@ public sealed class ContentLimitTests
     }
 
     [Fact]
+    public void A_folder_named_for_a_content_file_is_said_to_be_a_folder()
+    {
+        string folder = Directory.CreateTempSubdirectory("gridlot-content-").FullName;
+        try
+        {
+            var ex = Assert.Throws<ContentException>(() => ContentReader.ReadText(folder));
+            Assert.Equal("is a folder, not a file", ex.Problem);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void A_pipe_within_the_limit_reads_whole()
     {
         using var stream = new Endless(limit: 1_000_001);

@@ -14,6 +14,11 @@ internal sealed partial class ContentReader
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
             return ReadText(stream, path);
         }
+        catch (UnauthorizedAccessException e) when (Directory.Exists(path))
+        {
+            // What the system says of a folder opened as a file is "access denied", which sends a player looking at permissions.
+            throw new ContentException(path, null, "(file)", "is a folder, not a file", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ContentException(path, null, "(file)", $"cannot be read: {e.Message}", e);
