@@ -50,6 +50,7 @@ internal sealed partial class WorldRenderer : IDisposable
         painter = new CanvasPainter(fonts, icons);
         LoadParticleSprite();
         shadowQuad.AddGround(-0.5f, -0.5f, 0.5f, 0.5f, 0f, Vector4.One);
+        WarmUp();
     }
 
     public GpuMeshCache Meshes => meshes;
