@@ -23,7 +23,8 @@ internal sealed partial class WorldRenderer
 
     private readonly List<Canvas> canvasList = new();
     private readonly List<Canvas> paintedCanvases = new();
-    private readonly Dictionary<Canvas, RenderTexture2D> canvasTargets = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Each world canvas's texture, held in a class (a dictionary of references needs no code from the JIT in the first frame).</summary>
+    private readonly Dictionary<Canvas, CanvasTarget> canvasTargets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Paints each world canvas into its texture; must run before the 3D pass begins.</summary>
     private void PaintWorldCanvases(World world)
@@ -75,10 +76,12 @@ internal sealed partial class WorldRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var canvas in paintedCanvases)
         {
-            if (!canvasTargets.TryGetValue(canvas, out var target))
+            if (!canvasTargets.TryGetValue(canvas, out var held))
             {
                 continue;
             }
+
+            var target = held.Target;
 
             var size = canvas.size;
             float m = Margin(size);
@@ -125,29 +128,31 @@ internal sealed partial class WorldRenderer
 
     private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
     {
-        if (canvasTargets.TryGetValue(canvas, out var target))
+        if (canvasTargets.TryGetValue(canvas, out var held))
         {
-            if (target.Texture.Width == width && target.Texture.Height == height)
+            if (held.Target.Texture.Width == width && held.Target.Texture.Height == height)
             {
-                return target;
+                return held.Target;
             }
 
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(held.Target);
         }
 
-        target = Raylib.LoadRenderTexture(width, height);
+        var target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        canvasTargets[canvas] = target;
+        canvasTargets[canvas] = new CanvasTarget(target);
         return target;
     }
 
     private void DisposeCanvasTargets()
     {
-        foreach (var target in canvasTargets.Values)
+        foreach (var held in canvasTargets.Values)
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(held.Target);
         }
 
         canvasTargets.Clear();
     }
+
+    private sealed record CanvasTarget(RenderTexture2D Target);
 }
