@@ -42,9 +42,8 @@ internal sealed class FontLibrary : IDisposable
     /// found, its glyphs rasterised into an atlas and the atlas's mipmaps made. Null when no TTF is found.
     /// </summary>
     /// <remarks>
-    /// raylib's atlas is grey and alpha, the grey white throughout; only the alpha is kept, half the
-    /// bytes for the window to take (a software GL spends some milliseconds on each megabyte of a
-    /// first texture). <see cref="Load"/> has the GL read it back as white letters of that coverage.
+    /// raylib's atlas is grey and alpha, the grey white throughout; only the alpha is kept (see
+    /// <see cref="CoverageImage"/>), and <see cref="Load"/> has the GL read it back as white letters.
     /// </remarks>
     public static unsafe PreparedFont? Prepare()
     {
@@ -72,44 +71,7 @@ internal sealed class FontLibrary : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
         Raylib.ImageMipmaps(ref atlas);
-        return new PreparedFont(path, (nint)glyphs, (nint)recs, codepoints.Length, CoverageOf(atlas));
-    }
-
-    /// <summary>The alpha of a grey-and-alpha image, every mipmap level of it, as a one-byte-a-pixel image; the image given is freed.</summary>
-    internal static unsafe Image CoverageOf(Image greyAlpha)
-    {
-        if (greyAlpha.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            throw new ArgumentException($"Expected a grey-and-alpha image, got {greyAlpha.Format}.", nameof(greyAlpha));
-        }
-
-        // The levels lie one after another, two bytes a pixel: every second byte, in order, is the coverage of them all.
-        int bytes = Raylib.GetPixelDataSize(greyAlpha.Width, greyAlpha.Height, greyAlpha.Format);
-        for (int level = 1, w = greyAlpha.Width, h = greyAlpha.Height; level < greyAlpha.Mipmaps; level++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            bytes += Raylib.GetPixelDataSize(w, h, greyAlpha.Format);
-        }
-
-        var source = new ReadOnlySpan<byte>(greyAlpha.Data, bytes);
-        byte* data = (byte*)Raylib.MemAlloc((uint)(bytes / 2));
-        var coverage = new Span<byte>(data, bytes / 2);
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            coverage[i] = source[(2 * i) + 1];
-        }
-
-        var result = new Image
-        {
-            Data = data,
-            Width = greyAlpha.Width,
-            Height = greyAlpha.Height,
-            Mipmaps = greyAlpha.Mipmaps,
-            Format = PixelFormat.UncompressedGrayscale,
-        };
-        Raylib.UnloadImage(greyAlpha);
-        return result;
+        return new PreparedFont(path, (nint)glyphs, (nint)recs, codepoints.Length, CoverageImage.From(atlas));
     }
 
     /// <summary>Makes the font from <paramref name="prepared"/> (the window must be open); raylib's default font when there is none.</summary>
@@ -117,7 +79,7 @@ internal sealed class FontLibrary : IDisposable
     {
         if (prepared is { } p)
         {
-            var texture = CoverageTexture(p.Atlas);
+            var texture = CoverageImage.Upload(p.Atlas, PixelFormat.UncompressedGrayAlpha);
             Raylib.UnloadImage(p.Atlas);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             var font = new Font
@@ -142,49 +104,6 @@ internal sealed class FontLibrary : IDisposable
     }
 
     public static FontLibrary Load(Action<string> log) => Load(Prepare(), log);
-
-    /// <summary>
-    /// A texture that reads as white with <paramref name="coverage"/> as its alpha: the one channel
-    /// taken as it is, read through a swizzle; where the GL's own entry points cannot be found, the
-    /// image is widened to grey and alpha first, as raylib would have it.
-    /// </summary>
-    private static unsafe Texture2D CoverageTexture(Image coverage)
-    {
-        if (GlSwizzle.Available)
-        {
-            var texture = Raylib.LoadTextureFromImage(coverage);
-            GlSwizzle.WhiteWithRedAsAlpha(texture.Id);
-            return texture;
-        }
-
-        var wide = WidenToGreyAlpha(coverage);
-        var fallback = Raylib.LoadTextureFromImage(wide);
-        Raylib.UnloadImage(wide);
-        return fallback;
-    }
-
-    /// <summary>A coverage image back as raylib's white grey-and-alpha, every level; the image given is left as it is.</summary>
-    internal static unsafe Image WidenToGreyAlpha(Image coverage)
-    {
-        int bytes = 0;
-        for (int level = 0, w = coverage.Width, h = coverage.Height; level < coverage.Mipmaps; level++)
-        {
-            bytes += w * h;
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-        }
-
-        var source = new ReadOnlySpan<byte>(coverage.Data, bytes);
-        byte* data = (byte*)Raylib.MemAlloc((uint)(bytes * 2));
-        var wide = new Span<byte>(data, bytes * 2);
-        for (int i = 0; i < bytes; i++)
-        {
-            wide[2 * i] = 255;
-            wide[(2 * i) + 1] = source[i];
-        }
-
-        return coverage with { Data = data, Format = PixelFormat.UncompressedGrayAlpha };
-    }
 
     /// <summary>Asks fontconfig for the bold sans; falls back to DejaVu's usual path.</summary>
     public static string? FindSystemFont()

@@ -37,22 +37,30 @@ internal sealed partial class IconAtlas : IDisposable
     /// </summary>
     /// <remarks>
     /// The levels are made on the CPU: the software GL this game also runs on takes over 100 ms
-    /// for its first <c>glGenerateMipmap</c>, the CPU a few.
+    /// for its first <c>glGenerateMipmap</c>, the CPU a few. An icon white at every level is kept
+    /// as its coverage alone (<see cref="CoverageImage"/>), a quarter of the bytes to upload.
     /// </remarks>
-    public static unsafe Dictionary<IconId, Image> Paint()
+    public static Dictionary<IconId, Image> Paint()
     {
         var images = new Dictionary<IconId, Image>();
         foreach (var id in Enum.GetValues<IconId>())
         {
-            var canvas = new IconCanvas(Size);
-            Paint(canvas, id);
-            var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-            canvas.CopyTo(new Span<byte>(image.Data, Size * Size * 4));
-            Raylib.ImageMipmaps(ref image);
-            images[id] = image;
+            var image = PaintColours(id);
+            images[id] = CoverageImage.IsWhite(image) ? CoverageImage.From(image) : image;
         }
 
         return images;
+    }
+
+    /// <summary>One icon in RGBA with its mipmaps, as it is drawn.</summary>
+    internal static unsafe Image PaintColours(IconId id)
+    {
+        var canvas = new IconCanvas(Size);
+        Paint(canvas, id);
+        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        canvas.CopyTo(new Span<byte>(image.Data, Size * Size * 4));
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     /// <summary>Takes the painted icons as textures (the window must be open); the images are freed.</summary>
@@ -61,7 +69,9 @@ internal sealed partial class IconAtlas : IDisposable
         var atlas = new IconAtlas();
         foreach (var (id, image) in painted)
         {
-            var texture = Raylib.LoadTextureFromImage(image);
+            var texture = image.Format == PixelFormat.UncompressedGrayscale
+                ? CoverageImage.Upload(image, PixelFormat.UncompressedR8G8B8A8)
+                : Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             atlas.textures[(int)id] = texture;
