@@ -35,12 +35,16 @@ internal static unsafe class GlSwizzle
 
     private static delegate* unmanaged<int, int, int, void> Find()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out var entry))
+        // On Linux the GL library may be the whole of GL or, with only the vendor-neutral parts installed, libOpenGL.
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libOpenGL.so.0"];
+        foreach (string library in libraries)
         {
-            return (delegate* unmanaged<int, int, int, void>)entry;
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out var entry))
+            {
+                return (delegate* unmanaged<int, int, int, void>)entry;
+            }
         }
 
         return null;
