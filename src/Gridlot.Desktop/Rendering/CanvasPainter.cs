@@ -99,7 +99,7 @@ internal sealed class CanvasPainter
 
     private void PaintImage(string? sprite, Box box, ReadOnlySpan<Vector2> corners, Color color)
     {
-        if (sprite is not null && TryIcon(sprite, out var icon))
+        if (sprite is not null && IconNames.TryGetValue(sprite, out var icon))
         {
             icons.Draw(icon, box.Centre, MathF.Min(box.Width, box.Height), color, box.RotationDegrees);
             return;
@@ -169,27 +169,18 @@ internal sealed class CanvasPainter
         }
     }
 
-    /// <summary>The icons' sprite names and the icons they name, side by side.</summary>
-    /// <remarks>Two arrays searched in order, not a dictionary over the icons: one fewer thing for the JIT to make in the first frame.</remarks>
-    private static readonly string[] IconNames = ["replay", "skip", "coin", "hand", "sound_on", "sound_off", "star", "undo", "lock"];
-
-    private static readonly IconId[] NamedIcons =
-        [IconId.Replay, IconId.Skip, IconId.Coin, IconId.Hand, IconId.SoundOn, IconId.SoundOff, IconId.Star, IconId.Undo, IconId.Lock];
-
-    private static bool TryIcon(string sprite, out IconId icon)
+    private static readonly Dictionary<string, IconId> IconNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        for (int i = 0; i < IconNames.Length; i++)
-        {
-            if (string.Equals(sprite, IconNames[i], StringComparison.OrdinalIgnoreCase))
-            {
-                icon = NamedIcons[i];
-                return true;
-            }
-        }
-
-        icon = default;
-        return false;
-    }
+        ["replay"] = IconId.Replay,
+        ["skip"] = IconId.Skip,
+        ["coin"] = IconId.Coin,
+        ["hand"] = IconId.Hand,
+        ["sound_on"] = IconId.SoundOn,
+        ["sound_off"] = IconId.SoundOff,
+        ["star"] = IconId.Star,
+        ["undo"] = IconId.Undo,
+        ["lock"] = IconId.Lock,
+    };
 
     public static Color ToColor(Vector4 c)
         => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)Math.Clamp(c.W * 255f, 0f, 255f));

@@ -16,10 +16,8 @@ namespace Gridlot.Desktop;
 /// </remarks>
 internal sealed class GpuMeshCache : IDisposable
 {
-    // Meshes held in a class: a dictionary of references is code the runtime ships ready, where one
-    // of Mesh values would be code for the JIT to make as the first frame is drawn.
-    private readonly Dictionary<object, Copy> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<object, Copy> prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Mesh> prepared = new(ReferenceEqualityComparer.Instance);
 
     public int Count => uploaded.Count;
 
@@ -31,7 +29,7 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (!uploaded.ContainsKey(mesh) && !prepared.ContainsKey(mesh))
         {
-            prepared[mesh] = new Copy(Fill(mesh));
+            prepared[mesh] = Fill(mesh);
         }
     }
 
@@ -42,27 +40,27 @@ internal sealed class GpuMeshCache : IDisposable
         {
             if (!prepared.Remove(mesh, out gpu))
             {
-                gpu = new Copy(Fill(mesh));
+                gpu = Fill(mesh);
             }
 
-            Raylib.UploadMesh(ref gpu.Mesh, false);
+            Raylib.UploadMesh(ref gpu, false);
             uploaded[mesh] = gpu;
         }
 
-        return gpu.Mesh;
+        return gpu;
     }
 
     /// <summary>The GPU mesh for <paramref name="key"/>, built from <paramref name="build"/> on first use.</summary>
     public Mesh Get(object key, Func<object, MeshData> build)
     {
-        if (!uploaded.TryGetValue(key, out var gpu))
+        if (!uploaded.TryGetValue(key, out var mesh))
         {
-            gpu = new Copy(Fill(build(key)));
-            Raylib.UploadMesh(ref gpu.Mesh, false);
-            uploaded[key] = gpu;
+            mesh = Fill(build(key));
+            Raylib.UploadMesh(ref mesh, false);
+            uploaded[key] = mesh;
         }
 
-        return gpu.Mesh;
+        return mesh;
     }
 
     public Mesh Get(MeshData data) => Get(data, static d => (MeshData)d);
@@ -70,9 +68,9 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Drops one GPU copy, for a source mesh that was rebuilt.</summary>
     public void Forget(object key)
     {
-        if (uploaded.Remove(key, out var gpu))
+        if (uploaded.Remove(key, out var mesh))
         {
-            Raylib.UnloadMesh(gpu.Mesh);
+            Raylib.UnloadMesh(mesh);
         }
     }
 
@@ -138,14 +136,14 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Frees every copy; arrays never uploaded are freed without GL, so a cache that uploaded nothing needs no window.</summary>
     public void Dispose()
     {
-        foreach (var gpu in uploaded.Values)
+        foreach (var mesh in uploaded.Values)
         {
-            Raylib.UnloadMesh(gpu.Mesh);
+            Raylib.UnloadMesh(mesh);
         }
 
-        foreach (var gpu in prepared.Values)
+        foreach (var mesh in prepared.Values)
         {
-            FreeArrays(gpu.Mesh);
+            FreeArrays(mesh);
         }
 
         uploaded.Clear();
@@ -159,11 +157,5 @@ internal sealed class GpuMeshCache : IDisposable
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.Indices);
-    }
-
-    /// <summary>One mesh's copy, its arrays and, once uploaded, its GL buffers.</summary>
-    private sealed class Copy(Mesh mesh)
-    {
-        public Mesh Mesh = mesh;
     }
 }

@@ -22,17 +22,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public const float Ambient = 0.5f;
 
-    private const int Kinds = (int)ShaderKind.Shadow + 1;
-
-    /// <summary>The uniforms whose locations are kept, per shader; a shader's few names are looked up in order.</summary>
-    private const int KeptUniforms = 16;
-
-    // Arrays by kind rather than dictionaries over these value types: each such dictionary is code
-    // the JIT would make on the main thread while the window opens.
-    private readonly Material[] materials = new Material[Kinds];
-    private readonly bool[] loaded = new bool[Kinds];
-    private readonly string?[,] uniformNames = new string?[Kinds, KeptUniforms];
-    private readonly int[,] uniformLocations = new int[Kinds, KeptUniforms];
+    private readonly Dictionary<ShaderKind, Material> materials = new();
+    private readonly Dictionary<(ShaderKind, string), int> locations = new();
 
     public static ShaderLibrary Load()
     {
@@ -44,55 +35,44 @@ internal sealed class ShaderLibrary : IDisposable
         return library;
     }
 
-    public Material this[ShaderKind kind] => loaded[(int)kind] ? materials[(int)kind] : throw new KeyNotFoundException($"No {kind} shader is loaded.");
+    public Material this[ShaderKind kind] => materials[kind];
 
     /// <summary>The uniform's location in <paramref name="kind"/>, or -1 when the shader has no such uniform.</summary>
     public int Location(ShaderKind kind, string uniform)
     {
-        int k = (int)kind;
-        int slot = 0;
-        for (; slot < KeptUniforms && uniformNames[k, slot] is { } name; slot++)
+        if (!locations.TryGetValue((kind, uniform), out int location))
         {
-            if (string.Equals(name, uniform, StringComparison.Ordinal))
-            {
-                return uniformLocations[k, slot];
-            }
+            location = Raylib.GetShaderLocation(materials[kind].Shader, uniform);
+            locations[(kind, uniform)] = location;
         }
 
-        int found = Raylib.GetShaderLocation(this[kind].Shader, uniform);
-        if (slot < KeptUniforms)
-        {
-            uniformNames[k, slot] = uniform;
-            uniformLocations[k, slot] = found;
-        }
-
-        return found;
+        return location;
     }
 
-    public unsafe void Set(ShaderKind kind, string uniform, float value)
+    public void Set(ShaderKind kind, string uniform, float value)
     {
         int location = Location(kind, uniform);
         if (location >= 0)
         {
-            Raylib.SetShaderValue(materials[(int)kind].Shader, location, &value, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(materials[kind].Shader, location, value, ShaderUniformDataType.Float);
         }
     }
 
-    public unsafe void Set(ShaderKind kind, string uniform, Vector4 value)
+    public void Set(ShaderKind kind, string uniform, Vector4 value)
     {
         int location = Location(kind, uniform);
         if (location >= 0)
         {
-            Raylib.SetShaderValue(materials[(int)kind].Shader, location, &value, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(materials[kind].Shader, location, value, ShaderUniformDataType.Vec4);
         }
     }
 
-    public unsafe void Set(ShaderKind kind, string uniform, Vector3 value)
+    public void Set(ShaderKind kind, string uniform, Vector3 value)
     {
         int location = Location(kind, uniform);
         if (location >= 0)
         {
-            Raylib.SetShaderValue(materials[(int)kind].Shader, location, &value, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(materials[kind].Shader, location, value, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -108,8 +88,7 @@ internal sealed class ShaderLibrary : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        materials[(int)kind] = material;
-        loaded[(int)kind] = true;
+        materials[kind] = material;
         Set(kind, "lightDirection", LightDirection);
         Set(kind, "ambient", Ambient);
         Set(kind, "_SwappableColor", Vector4.One);
@@ -118,13 +97,11 @@ internal sealed class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Kinds; i++)
+        foreach (var material in materials.Values)
         {
-            if (loaded[i])
-            {
-                Raylib.UnloadShader(materials[i].Shader);
-                loaded[i] = false;
-            }
+            Raylib.UnloadShader(material.Shader);
         }
+
+        materials.Clear();
     }
 }

@@ -23,8 +23,7 @@ internal sealed partial class WorldRenderer
 
     private readonly List<Canvas> canvasList = new();
     private readonly List<Canvas> paintedCanvases = new();
-    /// <summary>Each world canvas's texture, held in a class (a dictionary of references needs no code from the JIT in the first frame).</summary>
-    private readonly Dictionary<Canvas, CanvasTarget> canvasTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Canvas, RenderTexture2D> canvasTargets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Paints each world canvas into its texture; must run before the 3D pass begins.</summary>
     private void PaintWorldCanvases(World world)
@@ -76,12 +75,10 @@ internal sealed partial class WorldRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var canvas in paintedCanvases)
         {
-            if (!canvasTargets.TryGetValue(canvas, out var held))
+            if (!canvasTargets.TryGetValue(canvas, out var target))
             {
                 continue;
             }
-
-            var target = held.Target;
 
             var size = canvas.size;
             float m = Margin(size);
@@ -128,31 +125,29 @@ internal sealed partial class WorldRenderer
 
     private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
     {
-        if (canvasTargets.TryGetValue(canvas, out var held))
+        if (canvasTargets.TryGetValue(canvas, out var target))
         {
-            if (held.Target.Texture.Width == width && held.Target.Texture.Height == height)
+            if (target.Texture.Width == width && target.Texture.Height == height)
             {
-                return held.Target;
+                return target;
             }
 
-            Raylib.UnloadRenderTexture(held.Target);
+            Raylib.UnloadRenderTexture(target);
         }
 
-        var target = Raylib.LoadRenderTexture(width, height);
+        target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        canvasTargets[canvas] = new CanvasTarget(target);
+        canvasTargets[canvas] = target;
         return target;
     }
 
     private void DisposeCanvasTargets()
     {
-        foreach (var held in canvasTargets.Values)
+        foreach (var target in canvasTargets.Values)
         {
-            Raylib.UnloadRenderTexture(held.Target);
+            Raylib.UnloadRenderTexture(target);
         }
 
         canvasTargets.Clear();
     }
-
-    private sealed record CanvasTarget(RenderTexture2D Target);
 }

@@ -29,8 +29,7 @@ internal sealed partial class IconAtlas : IDisposable
 {
     public const int Size = 256;
 
-    /// <summary>By <see cref="IconId"/>: an array, where a dictionary over these value types would be code for the JIT to make as the window opens.</summary>
-    private readonly Texture2D[] textures = new Texture2D[Enum.GetValues<IconId>().Length];
+    private readonly Dictionary<IconId, Texture2D> textures = new();
 
     /// <summary>
     /// Paints every icon and makes its mipmaps, on any thread: the images wait for <see cref="Load"/>.
@@ -74,7 +73,7 @@ internal sealed partial class IconAtlas : IDisposable
                 : Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            atlas.textures[(int)id] = texture;
+            atlas.textures[id] = texture;
         }
 
         return atlas;
@@ -85,7 +84,7 @@ internal sealed partial class IconAtlas : IDisposable
     /// <summary>Draws an icon centred on <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>
     public void Draw(IconId id, Vector2 centre, float size, Color tint, float rotation = 0f)
     {
-        var texture = textures[(int)id];
+        var texture = textures[id];
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, size, size);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(size / 2f, size / 2f), rotation, tint);
@@ -127,13 +126,11 @@ internal sealed partial class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < textures.Length; i++)
+        foreach (var texture in textures.Values)
         {
-            if (textures[i].Id != 0)
-            {
-                Raylib.UnloadTexture(textures[i]);
-                textures[i] = default;
-            }
+            Raylib.UnloadTexture(texture);
         }
+
+        textures.Clear();
     }
 }
