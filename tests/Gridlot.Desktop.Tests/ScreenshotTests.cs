@@ -97,10 +97,12 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     /// <summary>
-    /// Puts a folder where the picture should go once a run makes its second temporary file for it
-    /// (".NAME.PID.N.tmp", N counting from 1): the first is the check made when the options are read,
-    /// the later ones the write at the end. Should the run be made again (xvfb-run's own fault), the
-    /// folder is taken away first and the first run's late notices are ignored.
+    /// Puts a folder where the picture should go as soon as a run has checked the path while reading
+    /// its options (its probe file ".NAME.PID.N.tmp" appears, the folder already looked for), so the
+    /// write at the end, a whole run later, finds it in the way. (Waiting for the end write's own
+    /// files instead left the watcher a millisecond or two, which a busy machine did not always give.)
+    /// Should the run be made again (xvfb-run's own fault), the folder is taken away first and the
+    /// first run's late notices are ignored.
     /// </summary>
     private sealed class EndBlocker(string target)
     {
@@ -120,7 +122,7 @@ public sealed class ScreenshotTests : IDisposable
             {
                 string process = parts[^3];
                 seen.Add(process);
-                if (!over.Contains(process) && n >= 2)
+                if (!over.Contains(process) && n >= 1)
                 {
                     Directory.CreateDirectory(target);
                 }
