@@ -97,31 +97,25 @@ internal sealed partial class DesktopApp
             return;
         }
 
-        // The press lands on the middle of the car, where a finger would put it.
-        var screen = camera.WorldToScreenPoint(CentreOf(selected));
-        if (screen.Z > 0f && !gestures.IsRunning)
+        // The press lands where a finger would put it: the car's middle, unless a control of the screen's lies over it.
+        if (gestures.IsRunning)
         {
-            gestures.Swipe(new Vector2(screen.X, screen.Y), direction, Vexo_UITouch_Controller.GestureLengthFor(world.Screen.width, world.Screen.height));
+            return;
+        }
+
+        if (KeyPress.PointFor(selected, camera) is { } press)
+        {
+            gestures.Swipe(press, direction, Vexo_UITouch_Controller.GestureLengthFor(world.Screen.width, world.Screen.height));
+        }
+        else
+        {
+            world.Log.Write($"swipe: {selected.gameObject.Name} cannot be pressed where it stands on the screen");
         }
     }
 
     /// <summary>The body of the selected car and what moves it to where it is drawn, for the renderer's frame round it; null when none is chosen.</summary>
     private (Bounds Bounds, Matrix4x4 Correction)? SelectionBounds()
         => selection.Selected is { } car && car.isActiveAndEnabled
-            ? (car.movableRenderer?.GetWorldBounds() ?? BoundsOf(car), world.Interpolation.CorrectionFor(car.transform))
+            ? (car.movableRenderer?.GetWorldBounds() ?? KeyPress.BoundsOf(car), world.Interpolation.CorrectionFor(car.transform))
             : null;
-
-    private static Vector3 CentreOf(Vexo_Movable_Obj_Cntrlr car) => BoundsOf(car).Center;
-
-    private static Bounds BoundsOf(Vexo_Movable_Obj_Cntrlr car)
-    {
-        var collider = car.GetComponentInChildren<Collider>();
-        if (collider is not null)
-        {
-            return collider.bounds;
-        }
-
-        var renderer = car.GetComponentInChildren<Renderer>();
-        return renderer?.GetWorldBounds() ?? new Bounds(car.transform.position, new Vector3(0.5f));
-    }
 }

@@ -143,6 +143,30 @@ public sealed partial class Vexo_UITouch_Controller : Behaviour, IPointerDownHan
     /// <remarks>A car on its exit route is no longer the player's to move.</remarks>
     public static bool CanPress(Vexo_Movable_Obj_Cntrlr car) => car.IsInteractable && !car.IsFinishing;
 
+    /// <summary>
+    /// The car a press at <paramref name="screen"/> (pixels, lower-left origin) would take, or null:
+    /// the touch surface must get the press (no control of the screen's above it there), and the
+    /// press's ray must meet that car before any other.
+    /// </summary>
+    /// <remarks>For presses the game makes for the player (the keyboard's swipes), which must land where a finger's would.</remarks>
+    public static Vexo_Movable_Obj_Cntrlr? CarUnder(Vector2 screen)
+    {
+        var world = World.Current;
+        var target = world.EventSystem.Raycast(screen);
+        if (target is not null && target.GetComponent<Vexo_UITouch_Controller>() is null)
+        {
+            return null;
+        }
+
+        var camera = Vexo_Camera_Control.MainCamera;
+        if (camera is null || !world.Physics.Raycast(camera.ScreenPointToRay(new Vector3(screen, 0f)), out var hit, PICK_DISTANCE, 1 << CAR_LAYER))
+        {
+            return null;
+        }
+
+        return hit.bodyObject.GetComponent<Vexo_Movable_Obj_Cntrlr>();
+    }
+
     private bool Pick(Vector2 screen, int layerMask, float length, out RaycastHit hit)
     {
         hit = default;
