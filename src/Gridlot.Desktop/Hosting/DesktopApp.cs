@@ -420,6 +420,7 @@ internal sealed partial class DesktopApp : IDisposable
         fonts?.Dispose();
         sounds?.Dispose();
         rawButtons?.Dispose();
+        workBegun.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -34,7 +34,8 @@ internal static class StartupTrace
 
         written = true;
         var now = Stopwatch.GetTimestamp();
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        using var process = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - process.StartTime;
         lock (Marks)
         {
             foreach (var (at, what) in Marks)

@@ -26,9 +26,14 @@ internal sealed partial class WorldRenderer
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         PlaceholderCamera(1f).Apply();
         Rlgl.DisableColorBlend();
+        // A copy of the quad of its own: the shared mesh cache is the start-up thread's until it is joined.
+        using var own = new GpuMeshCache();
+        var quad = own.Get(shadowQuad);
         foreach (var kind in SolidKinds)
         {
-            DrawMesh(shadowQuad, kind, nowhere, Vector4.One);
+            var material = shaders[kind];
+            SetColor(material, Vector4.One);
+            Raylib.DrawMesh(quad, material, ViewCamera.ToRaylib(nowhere));
         }
 
         Rlgl.DrawRenderBatchActive();
