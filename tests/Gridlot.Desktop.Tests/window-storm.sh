@@ -7,52 +7,9 @@
 # gives it its last shape, then closes it through the window manager. Prints the game's output, then the last shape
 # asked for as "storm: final WxH"; exits with the game's status (124 when a step timed out).
 set -u
-
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"${TMPDIR:-/tmp}/storm-display.$$" 2>/dev/null &
-server=$!
-work=$(mktemp -d)
-log="$work/game.log"
-game=""
-wm=""
-cleanup() {
-  [ -n "$game" ] && kill "$game" 2>/dev/null
-  [ -n "$wm" ] && kill "$wm" 2>/dev/null
-  kill "$server" 2>/dev/null
-  wait 2>/dev/null
-  rm -rf "$work" "${TMPDIR:-/tmp}/storm-display.$$"
-}
-trap cleanup EXIT
-
-fail() {
-  echo "storm: $*"
-  [ -f "$log" ] && cat "$log"
-  exit 124
-}
-
-# Xvfb writes the display it took once it is ready for clients.
-for _ in $(seq 100); do
-  number=$(cat "${TMPDIR:-/tmp}/storm-display.$$" 2>/dev/null)
-  [ -n "$number" ] && break
-  sleep 0.1
-done
-[ -n "${number:-}" ] || fail "the X server did not start"
-export DISPLAY=":$number"
-
-openbox >/dev/null 2>&1 &
-wm=$!
-
-"$@" >"$log" 2>&1 &
-game=$!
-
+tag=storm
 # Play has begun once the game scene is loaded and the window is on the screen.
-for _ in $(seq 600); do
-  grep -q "scene loaded: Game" "$log" 2>/dev/null && break
-  kill -0 "$game" 2>/dev/null || break
-  sleep 0.1
-done
-grep -q "scene loaded: Game" "$log" || fail "the game scene never loaded"
-window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Gridlot$' | head -1)
-[ -n "$window" ] || fail "no window named Gridlot"
+source "$(dirname "$0")/x-session.sh"
 
 # Shapes a player drags the window through: raylib sees several in one frame, and some only briefly.
 shapes=(360x640 900x500 600x600 200x200 1200x400 100x900 1400x1100 270x480 800x800 480x270)
@@ -65,14 +22,6 @@ for round in 1 2 3 4; do
 done
 
 # Each change of state is waited for in the game's log, so a slow machine's long frames see it too.
-seen() {
-  for _ in $(seq 200); do
-    grep -q "$1" "$log" && return 0
-    kill -0 "$game" 2>/dev/null || return 1
-    sleep 0.05
-  done
-  return 1
-}
 xdotool windowminimize --sync "$window" || fail "the window could not be minimised"
 seen "window: minimised" || fail "the game never saw itself minimised"
 xdotool windowactivate --sync "$window" || fail "the window could not be restored"
